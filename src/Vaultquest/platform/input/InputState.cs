@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Quillhaven.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
+
+/// <summary>
+/// What the pointer does at the start of a frame, as a host reads it from a device or a script:
+/// screen pixels with the origin at the bottom left, and whether each mouse button is held.
+/// </summary>
+public readonly record struct PointerSample(float X, float Y, bool Left, bool Right = false)
+{
+    public Vector2 Position => new(X, Y);
+}
+
+/// <summary>
+/// The pointer as the game reads it this frame. The host hands in one <see cref="PointerSample"/> before each
+/// frame; presses and releases are the changes from the previous frame. On the desktop there are no touches.
+/// </summary>
+public sealed class InputState
+{
+    PointerSample previous;
+    PointerSample current;
+    PointerSample next;
+    readonly List<Touch> touches = [];
+    readonly List<Touch> nextTouches = [];
+
+    public Vector2 MousePosition => current.Position;
+    public int TouchCount => touches.Count;
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>The pointer sample the next frame will see; hosts and scripted tests call it.</summary>
+    public void Feed(PointerSample sample) => next = sample;
+
+    /// <summary>Touches for the next frame, for a host with a touch screen (and for tests of touch handling).</summary>
+    public void FeedTouches(IEnumerable<Touch> frameTouches)
+    {
+        nextTouches.Clear();
+        nextTouches.AddRange(frameTouches);
+    }
+
+    /// <summary>The sample the coming frame reads; recorders store it.</summary>
+    public PointerSample Pending => next;
+
+    public bool GetMouseButton(int button) => Held(current, button);
+    public bool GetMouseButtonDown(int button) => Held(current, button) && !Held(previous, button);
+    public bool GetMouseButtonUp(int button) => !Held(current, button) && Held(previous, button);
+
+    public Touch GetTouch(int index) => touches[index];
+
+    internal void BeginFrame()
+    {
+        previous = current;
+        current = next;
+        touches.Clear();
+        if (MultiTouchEnabled) touches.AddRange(nextTouches);
+        else if (nextTouches.Count > 0) touches.Add(nextTouches[0]);
+    }
+
+    static bool Held(PointerSample sample, int button) => button switch
+    {
+        0 => sample.Left,
+        1 => sample.Right,
+        _ => false,
+    };
+}
