@@ -1,7 +1,7 @@
 namespace Quillhaven.Platform;
 
 /// <summary>
-/// The engine's one clock. Game time advances by the frame time times <see cref="timeScale"/>; unscaled time
+/// The engine's one clock. Game time advances by the frame time times <see cref="TimeScale"/>; unscaled time
 /// by the frame time alone. Nothing in the game reads the wall clock.
 /// </summary>
 public sealed class Clock
@@ -11,17 +11,20 @@ public sealed class Clock
     /// <summary>The longest frame the game time takes in one go, so a stall does not run a backlog of steps.</summary>
     public const float MaximumFrameTime = 1f / 3f;
 
+    /// <summary>Times are sums of float frame times; waits that end within this of their moment count as over.</summary>
+    internal const double Tolerance = 1e-5;
+
     float timeScale = 1f;
 
     /// <summary>Game time of this frame (the physics step while physics runs).</summary>
     public float DeltaTime => InFixedStep ? FixedStep : FrameDelta;
     public float FixedDeltaTime => FixedStep;
     public float UnscaledDeltaTime { get; private set; }
-    public double time { get; private set; }
+    public double Time { get; private set; }
     public double UnscaledTime { get; private set; }
     public double FixedTime { get; private set; }
     /// <summary>Game time since the active scene was loaded.</summary>
-    public double TimeSinceLevelLoad => time - SceneLoadedAt;
+    public double TimeSinceLevelLoad => Time - SceneLoadedAt;
     public int FrameCount { get; private set; }
     /// <summary>Frames per second the window aims for; the desktop host reads it.</summary>
     public int TargetFrameRate { get; set; } = 60;
@@ -35,6 +38,7 @@ public sealed class Clock
 
     internal float FrameDelta { get; private set; }
     internal bool InFixedStep { get; set; }
+    internal bool InFrame { get; private set; }
     internal double SceneLoadedAt { get; set; }
     float accumulator;
 
@@ -44,7 +48,7 @@ public sealed class Clock
         UnscaledDeltaTime = frameSeconds;
         UnscaledTime += frameSeconds;
         FrameDelta = MathF.Min(frameSeconds, MaximumFrameTime) * timeScale;
-        time += FrameDelta;
+        Time += FrameDelta;
         accumulator += FrameDelta;
     }
 
@@ -58,5 +62,9 @@ public sealed class Clock
         return true;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        InFrame = false;
+        FrameCount++;
+    }
 }

@@ -9,7 +9,7 @@ public sealed class DelayedCalls(Clock clock, Log log)
     readonly List<Call> due = [];
 
     internal void Schedule(Behaviour target, string method, float delay) =>
-        pending.Add(new Call(target, method, clock.time + Math.Max(0, delay)));
+        pending.Add(new Call(target, method, clock.Time + Math.Max(0, delay)));
 
     internal void Cancel(Behaviour target, string? method) =>
         pending.RemoveAll(c => c.Target == target && (method is null || c.Method == method));
@@ -21,7 +21,7 @@ public sealed class DelayedCalls(Clock clock, Log log)
         if (pending.Count == 0) return;
         due.Clear();
         foreach (var call in pending)
-            if (call.Due <= clock.time) due.Add(call);
+            if (call.Due <= clock.Time + Clock.Tolerance) due.Add(call);
         if (due.Count == 0) return;
         due.Sort((a, b) => a.Due.CompareTo(b.Due));
         foreach (var call in due)

@@ -15,15 +15,15 @@ public abstract class Wait
     sealed class GameTimeWait(float seconds) : Wait
     {
         double until;
-        internal override void Begin(Clock clock) => until = clock.time + seconds;
-        internal override bool IsOver(Clock clock) => clock.time >= until;
+        internal override void Begin(Clock clock) => until = clock.Time + seconds;
+        internal override bool IsOver(Clock clock) => clock.Time >= until - Clock.Tolerance;
     }
 
     sealed class UnscaledWait(float seconds) : Wait
     {
         double until;
         internal override void Begin(Clock clock) => until = clock.UnscaledTime + seconds;
-        internal override bool IsOver(Clock clock) => clock.UnscaledTime >= until;
+        internal override bool IsOver(Clock clock) => clock.UnscaledTime >= until - Clock.Tolerance;
     }
 
     sealed class ConditionWait(Func<bool> condition) : Wait
@@ -116,7 +116,8 @@ public sealed class Sequences(Clock clock)
             }
             if (top.Current is Wait wait) wait.Begin(clock);
             sequence.Waiting = top.Current;
-            sequence.YieldedFrame = clock.FrameCount;
+            // Outside a frame (a test, a host) the coming frame already counts as the next one.
+            sequence.YieldedFrame = clock.InFrame ? clock.FrameCount : clock.FrameCount - 1;
             return;
         }
     }

@@ -99,7 +99,7 @@ public sealed class World
     /// <summary>Switches the object off now and removes it at the end of the frame (or after a delay of game time).</summary>
     public void Destroy(GameObject target, float delay = 0)
     {
-        if (delay > 0) { delayedDestroy.Add((target, Time.time + delay)); return; }
+        if (delay > 0) { delayedDestroy.Add((target, Time.Time + delay)); return; }
         if (target.IsDestroyed) return;
         target.MarkDestroyed();
         target.RefreshLive();
@@ -214,7 +214,7 @@ public sealed class World
     {
         for (int i = delayedDestroy.Count - 1; i >= 0; i--)
         {
-            if (delayedDestroy[i].Due > Time.time) continue;
+            if (delayedDestroy[i].Due > Time.Time) continue;
             var target = delayedDestroy[i].Target;
             delayedDestroy.RemoveAt(i);
             Destroy(target);
@@ -248,7 +248,7 @@ public sealed class World
         foreach (var root in roots.ToArray())
             if (!kept.Contains(root)) Destroy(root);
         FinishDestroys();
-        Time.SceneLoadedAt = Time.time;
+        Time.SceneLoadedAt = Time.Time;
         Scenes.Activated(load.Scene);
         load.Scene.Build(this);
         load.IsDone = true;
