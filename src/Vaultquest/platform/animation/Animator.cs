@@ -75,7 +75,11 @@ public sealed class Animator : Component
     public void Play(string stateName)
     {
         var target = controller?.FindState(stateName);
-        if (target is null) { WarnOnce(stateName, $"no state '{stateName}'"); return; }
+        if (target is null)
+        {
+            if (FirstWarning(stateName)) Warn($"no state '{stateName}'");
+            return;
+        }
         Enter(target);
     }
 
@@ -181,14 +185,19 @@ public sealed class Animator : Component
 
     void TakeTransition(double before)
     {
-        foreach (var t in controller!.AnyStateTransitions)
+        // Indexed loops: these run every frame and must not allocate enumerators.
+        var any = controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.To == state || !ConditionsHold(t)) continue;
             Take(t);
             return;
         }
-        foreach (var t in state!.Transitions)
+        var own = state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (!ExitTimeReached(t, before) || !ConditionsHold(t)) continue;
             Take(t);
             return;
@@ -208,8 +217,10 @@ public sealed class Animator : Component
 
     bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             var v = values[c.Parameter];
             bool isInt = controller!.Parameters[c.Parameter].Kind == AnimatorParameterKind.Int;
             float number = isInt ? v.Int : v.Float;
@@ -227,8 +238,9 @@ public sealed class Animator : Component
 
     void Take(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (c.Kind == ConditionKind.Trigger) values[c.Parameter].Bool = false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Kind == ConditionKind.Trigger) values[conditions[i].Parameter].Bool = false;
         Enter(t.To);
     }
 
@@ -246,19 +258,17 @@ public sealed class Animator : Component
         int i = controller?.IndexOf(name) ?? -1;
         if (i < 0)
         {
-            WarnOnce(name, $"no parameter '{name}'");
+            if (FirstWarning(name)) Warn($"no parameter '{name}'");
             return -1;
         }
         var actual = controller!.Parameters[i].Kind;
         if (actual == kind || (alsoTrigger && actual == AnimatorParameterKind.Trigger)) return i;
-        WarnOnce(name, $"parameter '{name}' is a {actual}, not a {kind}");
+        if (FirstWarning(name)) Warn($"parameter '{name}' is a {actual}, not a {kind}");
         return -1;
     }
 
-    void WarnOnce(string name, string problem)
-    {
-        var log = GameObject.World?.Log;
-        if (log is null || !warned.Add(name)) return;
-        log.Warning($"Animator on '{GameObject.Name}': {problem}");
-    }
+    // Checked before the message is built, so a name that is wrong every frame costs nothing after the first.
+    bool FirstWarning(string name) => GameObject.World is not null && warned.Add(name);
+
+    void Warn(string problem) => GameObject.World!.Log.Warning($"Animator on '{GameObject.Name}': {problem}");
 }
