@@ -10,6 +10,8 @@ namespace Quillhaven.Platform;
 public sealed class PhysicsWorld(World world)
 {
     const int PushPasses = 4;
+    /// <summary>A step's move is split into parts no longer than this, so fast bodies do not pass through thin floors.</summary>
+    const float LongestMove = 0.1f;
 
     readonly List<Collider> colliders = [];
     readonly List<Rigidbody> bodies = [];
@@ -90,8 +92,13 @@ public sealed class PhysicsWorld(World world)
         var velocity = body.Velocity;
         if (body.UseGravity) velocity += Gravity * seconds;
         velocity *= free;
-        if (velocity != Vector3.Zero) body.Transform.Position += velocity * seconds;
-        for (int pass = 0; pass < PushPasses && PushOut(body, free, ref velocity); pass++) { }
+        int parts = Math.Max(1, (int)MathF.Ceiling(velocity.Length() * seconds / LongestMove));
+        float partSeconds = seconds / parts;
+        for (int part = 0; part < parts; part++)
+        {
+            if (velocity != Vector3.Zero) body.Transform.Position += velocity * partSeconds;
+            for (int pass = 0; pass < PushPasses && PushOut(body, free, ref velocity); pass++) { }
+        }
         body.Velocity = velocity;
     }
 

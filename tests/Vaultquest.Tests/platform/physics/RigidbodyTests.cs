@@ -57,6 +57,24 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_fast_body_lands_on_a_thin_floor_instead_of_passing_through()
+    {
+        var scene = new PhysicsScene();
+        scene.Box("plank", new Vector3(0, -0.05f, 0), new Vector3(4, 0.1f, 4));
+        var o = new GameObject("body");
+        o.Transform.Position = new Vector3(0, 2.5f, 0);
+        var body = o.AddComponent<Rigidbody>();
+        // Fast enough to clear the plank and its own height within one step.
+        body.Velocity = new Vector3(0, -200, 0);
+        o.AddComponent<CapsuleCollider>();
+        scene.World.Add(o);
+
+        scene.Step(10);
+
+        Assert.Equal(1f, body.Transform.Position.Y, Tolerance);
+    }
+
+    [Fact]
     public void Gravity_accelerates_a_free_body_by_9_81_per_second()
     {
         var scene = new PhysicsScene();
