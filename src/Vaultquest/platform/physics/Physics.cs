@@ -1,9 +1,8 @@
 namespace Quillhaven.Platform;
 
-/// <summary>Physics layers and masks. A mask has bit n set for layer n (1 &lt;&lt; n).</summary>
+/// <summary>Physics layers (0 to 31) and masks. A mask has bit n set for layer n (1 &lt;&lt; n).</summary>
 public static class Physics
 {
-    public const int LayerCount = 32;
     /// <summary>The "Ignore Raycast" layer: left out of <see cref="DefaultRaycastLayers"/>.</summary>
     public const int IgnoreRaycastLayer = 2;
     public const int AllLayers = ~0;

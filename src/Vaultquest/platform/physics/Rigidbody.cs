@@ -12,6 +12,8 @@ namespace Quillhaven.Platform;
 public sealed class Rigidbody : Component
 {
     bool isKinematic;
+    /// <summary>Where <see cref="MovePosition"/> asked the body to be at the next physics step.</summary>
+    Vector3? pendingPosition;
     PhysicsWorld? registeredWith;
 
     public float Mass { get; set; } = 1f;
@@ -32,16 +34,13 @@ public sealed class Rigidbody : Component
     public Vector3 Velocity { get; set; }
     public RigidbodyConstraints Constraints { get; set; }
 
-    /// <summary>Where <see cref="MovePosition"/> asked the body to be at the next physics step.</summary>
-    internal Vector3? PendingPosition { get; private set; }
-
     /// <summary>Places the body at <paramref name="position"/> (world) at the start of the next physics step.</summary>
-    public void MovePosition(Vector3 position) => PendingPosition = position;
+    public void MovePosition(Vector3 position) => pendingPosition = position;
 
     internal void TakePendingPosition()
     {
-        if (PendingPosition is not { } position) return;
-        PendingPosition = null;
+        if (pendingPosition is not { } position) return;
+        pendingPosition = null;
         Transform.Position = position;
     }
 
