@@ -1,0 +1,154 @@
+using System.Numerics;
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>
+/// Puzzle pieces: a square stone slab of one grid cell (2 × 2 units) on a column that reaches down into the pit,
+/// with a light raised walkway from its centre out to each open edge, bordered by low kerbs. The piece's own
+/// position is the foot of its cell at height 0; its top lies at the height asked for. Pieces slide, so their
+/// renderers are not static; each piece is one renderer per material.
+/// </summary>
+public static class PieceArt
+{
+    public const float Pitch = 2f;
+    public const float DefaultHeight = 0.5f;
+    /// <summary>Half the width of a walkway strip.</summary>
+    public const float WalkwayHalfWidth = 0.43f;
+    /// <summary>How far a strip reaches from the centre: to the slab's edge.</summary>
+    public const float WalkwayReach = 0.97f;
+    public const float WalkwayRise = 0.07f;
+    /// <summary>How far the spikes of a spike tile rise out of their holes.</summary>
+    public const float SpikeRise = 0.5f;
+
+    const float CapDepth = 0.14f;
+    const float KerbWidth = 0.07f;
+    const float KerbRise = 0.1f;
+
+    /// <summary>A piece with walkways to the open edges of <paramref name="shape"/>; <paramref name="sinking"/> gives it the red top of a sinking tile.</summary>
+    public static GameObject Build(PieceShape shape, TempleStyle style, float height = DefaultHeight, bool sinking = false) =>
+        Build(shape.OpenEdges(), style, height, sinking);
+
+    public static GameObject Build(PieceEdges open, TempleStyle style, float height = DefaultHeight, bool sinking = false)
+    {
+        var root = new GameObject("piece art");
+        var batch = new MeshBatch();
+        AddSlab(batch, style, height, sinking ? style.SinkingTop : style.Slab);
+        AddWalkway(batch, style, open, height);
+        if (style.HasSnow) AddSnow(batch, style, open, height);
+        batch.BuildInto(root, isStatic: false);
+        return root;
+    }
+
+    /// <summary>
+    /// A spike tile: a piece whose walkway centre is a bronze plate with nine holes, and a child "spikes" holding
+    /// the spikes, lowered into the holes; raising it by <see cref="SpikeRise"/> brings them out.
+    /// </summary>
+    public static GameObject BuildSpikes(PieceShape shape, TempleStyle style, float height = DefaultHeight)
+    {
+        var root = Build(shape, style, height);
+        var plate = new MeshBatch();
+        float top = height + WalkwayRise;
+        plate.Box(style.Metal, new Vector3(0, top + 0.01f, 0), new Vector3(0.8f, 0.02f, 0.8f));
+        var spikes = new MeshBatch();
+        var spike = Primitives.Cone(0.07f, SpikeRise, 8);
+        for (int i = -1; i <= 1; i++)
+            for (int j = -1; j <= 1; j++)
+            {
+                var at = new Vector3(i * 0.24f, 0, j * 0.24f);
+                plate.Box(style.Dark, at + new Vector3(0, top + 0.025f, 0), new Vector3(0.13f, 0.01f, 0.13f));
+                spikes.Add(spike, style.Metal, at + new Vector3(0, top - SpikeRise * 0.5f, 0));
+            }
+        plate.BuildInto(root, isStatic: false);
+        var spikesObject = new GameObject("spikes", root);
+        spikes.BuildInto(spikesObject, isStatic: false);
+        return root;
+    }
+
+    /// <summary>
+    /// A flight of five steps rising northwards by <paramref name="rise"/>, from the south edge at
+    /// <paramref name="height"/> to the north edge, on a slab like a piece's.
+    /// </summary>
+    public static GameObject BuildSteps(TempleStyle style, float height = DefaultHeight, float rise = 1f)
+    {
+        var root = new GameObject("steps art");
+        var batch = new MeshBatch();
+        AddSlab(batch, style, height, style.Slab);
+        const int Steps = 5;
+        float depth = 2 * WalkwayReach / Steps;
+        for (int i = 0; i < Steps; i++)
+        {
+            float stepTop = height + rise * (i + 1) / Steps;
+            float z = -WalkwayReach + depth * (i + 0.5f);
+            batch.Box(style.Walkway, new Vector3(0, (height + stepTop) * 0.5f, z), new Vector3(2 * WalkwayHalfWidth, stepTop - height, depth));
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                batch.Box(style.WalkwayEdge, new Vector3(side * (WalkwayHalfWidth + 0.12f), (height + stepTop) * 0.5f + 0.05f, z), new Vector3(0.24f, stepTop - height + 0.1f, depth));
+        }
+        batch.BuildInto(root, isStatic: false);
+        return root;
+    }
+
+    static void AddSlab(MeshBatch batch, TempleStyle style, float height, Material cap)
+    {
+        batch.Box(cap, new Vector3(0, height - CapDepth * 0.5f, 0), new Vector3(1.94f, CapDepth, 1.94f));
+        // A bevel of trim under the cap's rim, then the body and the column down into the pit.
+        batch.Box(style.Trim, new Vector3(0, height - CapDepth - 0.04f, 0), new Vector3(1.9f, 0.08f, 1.9f));
+        batch.Box(style.StoneDark, new Vector3(0, height - 0.48f, 0), new Vector3(1.8f, 0.6f, 1.8f));
+        batch.Box(style.StoneDark, new Vector3(0, height - 2.28f, 0), new Vector3(1.5f, 3f, 1.5f));
+    }
+
+    static void AddWalkway(MeshBatch batch, TempleStyle style, PieceEdges open, float height)
+    {
+        float y = height + WalkwayRise * 0.5f;
+        float kerbY = height + KerbRise * 0.5f;
+        float hub = WalkwayHalfWidth;
+        batch.Box(style.Walkway, new Vector3(0, y, 0), new Vector3(2 * hub, WalkwayRise, 2 * hub));
+        float armLength = WalkwayReach - hub;
+        float kerbFrom = hub - KerbWidth * 0.5f;
+        float kerbLength = WalkwayReach - kerbFrom;
+        foreach (var edge in Edges)
+        {
+            var (along, across) = Axes(edge);
+            if ((open & edge) != 0)
+            {
+                batch.Box(style.Walkway, along * (hub + armLength * 0.5f) + new Vector3(0, y, 0), Size(along, across, armLength, 2 * hub, WalkwayRise));
+                foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                    batch.Box(style.WalkwayEdge, along * (kerbFrom + kerbLength * 0.5f) + across * side * (hub + KerbWidth * 0.5f) + new Vector3(0, kerbY, 0),
+                        Size(along, across, kerbLength, KerbWidth, KerbRise));
+            }
+            else
+            {
+                batch.Box(style.WalkwayEdge, along * (hub + KerbWidth * 0.5f) + new Vector3(0, kerbY, 0), Size(along, across, KerbWidth, 2 * hub + 2 * KerbWidth, KerbRise));
+            }
+        }
+    }
+
+    /// <summary>Drifts of snow in the corners and along the closed edges, where no one walks.</summary>
+    static void AddSnow(MeshBatch batch, TempleStyle style, PieceEdges open, float height)
+    {
+        var drift = Primitives.Sphere(1f, 12, 6);
+        float y = height;
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1, -1), (-1, 1), (1, -1), (1, 1)])
+            batch.Add(drift, style.Snow, new Vector3(x * 0.72f, y, z * 0.72f), new Vector3(0, 30 * x * z, 0), new Vector3(0.24f, 0.06f, 0.2f));
+        foreach (var edge in Edges)
+        {
+            if ((open & edge) != 0) continue;
+            var (along, across) = Axes(edge);
+            batch.Add(drift, style.Snow, along * 0.74f + new Vector3(0, y, 0), default, Vector3.Abs(along) * 0.16f + Vector3.Abs(across) * 0.5f + new Vector3(0, 0.05f, 0));
+        }
+    }
+
+    static readonly PieceEdges[] Edges = [PieceEdges.North, PieceEdges.East, PieceEdges.South, PieceEdges.West];
+
+    /// <summary>The unit vector from the centre towards an edge, and the one along that edge.</summary>
+    static (Vector3 Along, Vector3 Across) Axes(PieceEdges edge) => edge switch
+    {
+        PieceEdges.North => (Vector3.UnitZ, Vector3.UnitX),
+        PieceEdges.East => (Vector3.UnitX, Vector3.UnitZ),
+        PieceEdges.South => (-Vector3.UnitZ, Vector3.UnitX),
+        _ => (-Vector3.UnitX, Vector3.UnitZ),
+    };
+
+    static Vector3 Size(Vector3 along, Vector3 across, float length, float width, float rise) =>
+        Vector3.Abs(along) * length + Vector3.Abs(across) * width + new Vector3(0, rise, 0);
+}
