@@ -150,11 +150,13 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthTest();
             var grown = Grow(mesh.Bounds, renderer.Transform.LossyScale, renderer.OutlineWidth) * matrix;
             var parts = gpu.Parts;
+            CullFor(grown);
             for (int p = 0; p < parts.Count; p++)
             {
                 shader.DrawFlat(parts[p].Mesh, renderer.OutlineColor, grown);
                 DrawCalls++;
             }
+            Rlgl.SetCullFace(CullOpenGlFront);
             Rlgl.EnableDepthTest();
             for (int s = 0; s < mesh.SubMeshCount; s++)
                 if (renderer.MaterialFor(s) is { } material) DrawParts(gpu, s, material, matrix);
@@ -176,11 +178,17 @@ public sealed class SceneRenderer : IDisposable
     {
         var texture = textures.Get(material.Texture);
         var parts = gpu.Parts;
+        CullFor(matrix);
         for (int p = 0; p < parts.Count; p++)
         {
             if (subMesh >= 0 && parts[p].SubMesh != subMesh) continue;
             shader.Draw(parts[p].Mesh, material, texture, matrix);
             DrawCalls++;
         }
+        Rlgl.SetCullFace(CullOpenGlFront);
     }
+
+    /// <summary>A mirroring matrix turns the triangles round on screen, so the other side is culled for it.</summary>
+    static void CullFor(Matrix4x4 localToWorld) =>
+        Rlgl.SetCullFace(localToWorld.GetDeterminant() < 0 ? CullOpenGlBack : CullOpenGlFront);
 }
