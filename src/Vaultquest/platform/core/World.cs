@@ -28,6 +28,7 @@ public sealed class World
         DelayedCalls = new DelayedCalls(Time, Log);
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem();
+        Rendering = new RenderingSystem();
         Ui = new UiSystem(this);
         Audio = new AudioSystem();
         Input = new InputState();
@@ -43,6 +44,7 @@ public sealed class World
     public Display Display { get; } = new();
     public PhysicsWorld Physics { get; }
     public AnimationSystem Animation { get; }
+    public RenderingSystem Rendering { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public InputState Input { get; }
@@ -151,6 +153,7 @@ public sealed class World
         DelayedCalls.Step();
         Sequences.Step();
         Animation.Step(Time.DeltaTime);
+        Rendering.Step(Time.DeltaTime);
         foreach (var b in Current()) if (b.IsActiveAndEnabled && b.Started) b.LateUpdate();
         Ui.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         Audio.Step(Time.UnscaledDeltaTime);
