@@ -20,6 +20,7 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
+    internal bool IsAttached => owner is not null;
     internal void Attach(GameObject target) => owner = target;
 
     /// <summary>The object became live: joined the world or was switched on.</summary>

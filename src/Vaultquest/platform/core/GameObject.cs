@@ -52,7 +52,7 @@ public sealed class GameObject
     /// <summary>Adds a component built by the caller, so that its authored fields can be set first.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.GameObject is not null) throw new InvalidOperationException($"component {component.GetType().Name} already belongs to '{component.GameObject.Name}'");
+        if (component.IsAttached) throw new InvalidOperationException($"component {component.GetType().Name} already belongs to '{component.GameObject.Name}'");
         component.Attach(this);
         components.Add(component);
         if (live) component.GoLive();
