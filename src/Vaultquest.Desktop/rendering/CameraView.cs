@@ -9,28 +9,30 @@ namespace Quillhaven.Desktop;
 /// </summary>
 internal readonly record struct CameraView(Matrix4x4 View, Matrix4x4 Projection, Vector3 Position, Vector3 Right, Vector3 Up)
 {
-    // Until the camera exposes its own lens, every camera sees with these.
+    // Without a main camera the scene is seen from above and behind the origin with these.
     const float FieldOfView = 60f;
-    const float NearClip = 0.1f;
-    const float FarClip = 300f;
+    const float NearClip = 0.3f;
+    const float FarClip = 1000f;
 
     static readonly Vector3 FallbackPosition = new(0, 9, -9);
 
-    /// <summary>The main camera's view, or a view from above and behind the origin when there is none.</summary>
-    // TODO when Camera has ViewMatrix and ProjectionMatrix: take those (and its aspect) instead of building them here.
+    /// <summary>The main camera's view (the same matrices that turn clicks into rays), or the fallback view.</summary>
     public static CameraView Of(World world, float aspect)
     {
-        var transform = world.MainCamera?.Transform;
-        var position = transform?.Position ?? FallbackPosition;
-        var rotation = transform?.Rotation ?? MathEx.LookRotation(-FallbackPosition, Vector3.UnitY);
-        var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        if (world.MainCamera is { } camera)
+        {
+            var t = camera.Transform;
+            return new CameraView(camera.ViewMatrix, camera.ProjectionMatrix, t.Position, t.Right, t.Up);
+        }
+        var rotation = MathEx.LookRotation(-FallbackPosition, Vector3.UnitY);
+        var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(FallbackPosition);
         Matrix4x4.Invert(cameraToWorld, out var view);
-        return new CameraView(view, Perspective(FieldOfView, aspect, NearClip, FarClip), position,
+        return new CameraView(view, Perspective(FieldOfView, aspect, NearClip, FarClip), FallbackPosition,
             Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
     }
 
     /// <summary>A perspective projection for a camera looking along +z with y up (left-handed), to OpenGL clip space.</summary>
-    public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
+    static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
     {
         float f = 1f / MathF.Tan(fieldOfViewDegrees * MathEx.Deg2Rad * 0.5f);
         return new Matrix4x4(
