@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Quillhaven.Platform;
 
@@ -135,6 +136,7 @@ public sealed class SettingsStore
     {
         var utf8 = bytes.AsMemory();
         if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        if (!Utf8.IsValid(utf8.Span)) throw new FormatException("the file is not UTF-8 text");
         using var document = JsonDocument.Parse(utf8);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new FormatException($"the file holds a JSON {document.RootElement.ValueKind}, not an object");
