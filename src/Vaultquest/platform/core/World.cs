@@ -53,14 +53,13 @@ public sealed class World
     /// <summary>Objects at the top of the tree: the active scene's and the kept ones.</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 
-    /// <summary>The live camera tagged "MainCamera", if there is one.</summary>
+    /// <summary>The first live, enabled camera tagged "MainCamera", if there is one.</summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (var root in roots)
-                foreach (var camera in root.GetComponentsInChildren<Camera>())
-                    if (camera.CompareTag("MainCamera") && camera.IsActiveAndEnabled) return camera;
+            foreach (var b in behaviours)
+                if (b is Camera camera && camera.CompareTag("MainCamera")) return camera;
             return null;
         }
     }

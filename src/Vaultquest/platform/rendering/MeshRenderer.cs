@@ -12,7 +12,7 @@ public sealed class MeshRenderer : Renderer
 
     public Mesh? Mesh { get => mesh; set { mesh = value; Changed(); } }
     public bool Outline { get; set; }
-    public Color OutlineColor { get; set; } = new(1f, 0.85f, 0.2f);
+    public Color OutlineColor { get; set; } = new(1f, 0.85f, 0.2f, 0.8f);
     /// <summary>How far the rim reaches beyond the mesh, in world units.</summary>
     public float OutlineWidth { get; set; } = 0.05f;
     public bool Static { get => isStatic; set { if (isStatic == value) return; isStatic = value; System?.StaticFlagChanged(); } }
