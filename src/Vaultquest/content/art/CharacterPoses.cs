@@ -231,14 +231,14 @@ public static class CharacterPoses
         float settle = MathF.Sin(MathF.PI * Segment(t, 0.7f, 0.9f)) * 0.06f;
         return new CharacterPose
         {
-            BodyOffset = new Vector3(0, 0.13f * topple + settle, -0.1f * topple),
+            BodyOffset = new Vector3(0, 0.16f * topple + settle, -0.1f * topple),
             Body = new Vector3(-90 * topple, 0, 0),
-            Spine = new Vector3(-22 * jolt - 8 * topple, 0, 0),
-            Neck = new Vector3(-25 * jolt - 10 * topple, 0, 0),
-            ShoulderLeft = new Vector3(-60 * topple - 30 * jolt, 0, -70 * topple),
-            ShoulderRight = new Vector3(-60 * topple - 30 * jolt, 0, 70 * topple),
-            ElbowLeft = -30 * jolt - 10,
-            ElbowRight = -30 * jolt - 10,
+            Spine = new Vector3(-22 * jolt + 4 * topple, 0, 0),
+            Neck = new Vector3(-25 * jolt + 30 * topple, 0, 0),
+            ShoulderLeft = new Vector3(-15 * topple - 30 * jolt, 0, -75 * topple),
+            ShoulderRight = new Vector3(-15 * topple - 30 * jolt, 0, 75 * topple),
+            ElbowLeft = -30 * jolt - 10 - 15 * topple,
+            ElbowRight = -30 * jolt - 10 - 15 * topple,
             HipLeft = new Vector3(-12 * topple, 0, -8 * topple),
             HipRight = new Vector3(-25 * topple, 0, 6 * topple),
             KneeLeft = 10 + 15 * topple,
@@ -253,14 +253,14 @@ public static class CharacterPoses
         float slump = Ease(Segment(t, 0.35f, 0.85f));
         return new CharacterPose
         {
-            BodyOffset = new Vector3(0, -0.45f * buckle + 0.55f * slump, 0.1f * slump),
+            BodyOffset = new Vector3(0, -0.45f * buckle + 0.68f * slump, 0.1f * slump),
             Body = new Vector3(10 * slump, 0, 84 * slump),
             Spine = new Vector3(30 * buckle + 15 * slump, 0, 0),
-            Neck = new Vector3(25 * buckle, 0, 10 * slump),
-            ShoulderLeft = new Vector3(-20 * buckle - 30 * slump, 0, -10),
-            ShoulderRight = new Vector3(-35 * buckle, 0, 15 + 20 * slump),
-            ElbowLeft = -40 * buckle - 30 * slump,
-            ElbowRight = -30 * buckle,
+            Neck = new Vector3(25 * buckle, 0, -25 * slump),
+            ShoulderLeft = new Vector3(-20 * buckle - 50 * slump, 0, -10 + 10 * slump),
+            ShoulderRight = new Vector3(-35 * buckle - 20 * slump, 0, 15 + 10 * slump),
+            ElbowLeft = -40 * buckle - 50 * slump,
+            ElbowRight = -30 * buckle - 30 * slump,
             HipLeft = new Vector3(-20 * buckle - 60 * slump, 0, -4),
             HipRight = new Vector3(-15 * buckle - 50 * slump, 0, 4),
             KneeLeft = 110 * buckle,
@@ -278,10 +278,10 @@ public static class CharacterPoses
         return new CharacterPose
         {
             Char = Ease(Segment(t, 0, 0.6f)),
-            BodyOffset = new Vector3(0, -0.35f * kneel * (1 - collapse) + 0.13f * collapse, 0.2f * collapse),
+            BodyOffset = new Vector3(0, -0.35f * kneel * (1 - collapse) + 0.2f * collapse, 0.2f * collapse),
             Body = new Vector3(88 * collapse, 0, 4 * flail * struggle),
             Spine = new Vector3(-10 * struggle + 10 * collapse, 12 * flail * struggle, 0),
-            Neck = new Vector3(-20 * struggle, 15 * flail * struggle, 0),
+            Neck = new Vector3(-20 * struggle - 40 * collapse, 15 * flail * struggle + 30 * collapse, 0),
             ShoulderLeft = new Vector3((-150 + 35 * flail) * struggle - 160 * collapse, 0, -30 * struggle - 20 * collapse),
             ShoulderRight = new Vector3((-150 - 35 * flail) * struggle - 160 * collapse, 0, 30 * struggle + 20 * collapse),
             ElbowLeft = -40 * struggle - 10,

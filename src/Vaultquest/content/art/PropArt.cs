@@ -173,7 +173,7 @@ public static class PropArt
     }
 
     /// <summary>
-    /// The parachute of the landing: a striped canopy 3.2 units over its own position (the adventurer's feet) and
+    /// The parachute of the landing: a striped canopy, its rim 3.2 units over its own position (the adventurer's feet), and
     /// lines down to his shoulders. Its child "canopy" sways, and folds away on the trigger "play" of its animator
     /// (<see cref="PropAnimations.Parachute"/>).
     /// </summary>

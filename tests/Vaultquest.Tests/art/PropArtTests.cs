@@ -1,0 +1,98 @@
+using Quillhaven.Platform;
+
+namespace Quillhaven.Tests.Art;
+
+public class PropArtTests
+{
+    static HeadlessHost Live(GameObject prop)
+    {
+        var world = new World();
+        world.Add(prop);
+        var host = new HeadlessHost(world);
+        host.RunFrames(1);
+        return host;
+    }
+
+    [Fact]
+    public void The_key_is_one_golden_renderer_outlined_in_yellow()
+    {
+        var key = PropArt.Key();
+        var renderer = Assert.Single(key.GetComponentsInChildren<MeshRenderer>());
+        Assert.True(renderer.Outline);
+        Assert.Equal(new Color(1f, 235f / 255f, 4f / 255f, 1f), renderer.OutlineColor);
+        Assert.True(renderer.SharedMaterial!.Metallic > 0.5f);
+        // Handle ring above, teeth below: taller than wide.
+        var size = renderer.Mesh!.Bounds.Size;
+        Assert.True(size.Y > 2 * size.X);
+    }
+
+    [Fact]
+    public void The_marker_pops_in_and_shrinks_away()
+    {
+        var marker = PropArt.Marker();
+        var badge = marker.Transform.Find("sign/badge")!;
+        var host = Live(marker);
+        var animator = marker.GetComponent<Animator>()!;
+        Assert.Equal(0f, badge.LocalScale.X);
+        animator.SetTrigger("in");
+        host.RunSeconds(0.5f);
+        Assert.InRange(badge.LocalScale.X, 0.95f, 1.05f);
+        animator.SetTrigger("out");
+        host.RunSeconds(0.4f);
+        Assert.Equal(0f, badge.LocalScale.X);
+    }
+
+    [Fact]
+    public void Spikes_shoot_up_and_sink_back_only_once_fully_out()
+    {
+        var animator = new GameObject("spike tile").AddComponent(new Animator(PropAnimations.Spikes()));
+        var spikes = new GameObject("spikes", animator.GameObject);
+        animator.GameObject.AddComponent(new PropPoser { Part = spikes.Transform });
+        var host = Live(animator.GameObject);
+        animator.SetTrigger("SpikesUp");
+        animator.SetTrigger("SpikesDown");
+        host.RunSeconds(0.2f);
+        Assert.Equal(PieceArt.SpikeRise, spikes.Transform.LocalPosition.Y, 3);
+        host.RunSeconds(1f);
+        Assert.Equal(0f, spikes.Transform.LocalPosition.Y, 3);
+        Assert.Equal("down", animator.CurrentState);
+    }
+
+    [Fact]
+    public void The_parachute_folds_down_on_play()
+    {
+        var parachute = PropArt.Parachute();
+        var canopy = parachute.Transform.Find("canopy")!;
+        var host = Live(parachute);
+        float top = Top(parachute);
+        Assert.InRange(top, 3.5f, 4.1f);
+        parachute.GetComponent<Animator>()!.SetTrigger("play");
+        host.RunSeconds(0.55f);
+        Assert.True(canopy.LocalScale.Y < 0.3f);
+        Assert.True(Top(parachute) < top - 1f);
+    }
+
+    [Fact]
+    public void The_door_fits_its_frame_and_the_exit_has_a_dark_opening_and_a_light()
+    {
+        var style = TempleStyle.ForTemple(1);
+        var door = Extent(PropArt.Door(style));
+        var frame = PropArt.DoorFrame(style);
+        var posts = Extent(frame);
+        Assert.True(door.Size.X < posts.Size.X && door.Size.Y < posts.Size.Y);
+        Assert.All(frame.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Static));
+        var exit = PropArt.Exit(style);
+        Assert.Contains(exit.GetComponentsInChildren<MeshRenderer>(), r => r.SharedMaterial == style.Dark);
+        Assert.Single(exit.GetComponentsInChildren<Light>());
+    }
+
+    static float Top(GameObject prop) => Extent(prop).Max.Y;
+
+    static Bounds Extent(GameObject prop)
+    {
+        Bounds? box = null;
+        foreach (var r in prop.GetComponentsInChildren<MeshRenderer>())
+            box = box is { } b ? b.Encapsulate(r.WorldBounds) : r.WorldBounds;
+        return box!.Value;
+    }
+}
