@@ -137,8 +137,9 @@ public static class CharacterArt
                 head.Add(Primitives.Cylinder(0.138f, 0.035f, 16), p.HatBand, new Vector3(0, 0.34f, -0.005f), new Vector3(-6, 0, 0));
                 break;
             case CharacterLook.Headwear.FurHat:
-                head.Add(Primitives.Cylinder(0.165f, 0.17f, 16), p.Accent, new Vector3(0, 0.34f, -0.01f));
-                head.Add(Primitives.Sphere(0.06f, 10, 8), p.Accent, new Vector3(0, 0.45f, -0.01f));
+                head.Add(Primitives.Sphere(1f, 16, 10), p.Accent, new Vector3(0, 0.32f, -0.01f), default, new Vector3(0.175f, 0.13f, 0.175f));
+                head.Add(Primitives.Cylinder(0.17f, 0.06f, 16), p.Accent, new Vector3(0, 0.27f, -0.01f));
+                head.Add(Primitives.Sphere(0.055f, 10, 8), p.Top, new Vector3(0, 0.45f, -0.01f));
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                     head.Add(Primitives.Box(0.05f, 0.15f, 0.14f), p.Accent, new Vector3(side * 0.15f, 0.2f, -0.01f));
                 break;

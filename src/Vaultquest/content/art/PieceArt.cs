@@ -123,18 +123,18 @@ public static class PieceArt
         }
     }
 
-    /// <summary>Drifts of snow in the corners and along the closed edges, where no one walks.</summary>
+    /// <summary>Drifts of snow in two corners and along the closed edges, where no one walks.</summary>
     static void AddSnow(MeshBatch batch, TempleStyle style, PieceEdges open, float height)
     {
         var drift = Primitives.Sphere(1f, 12, 6);
-        float y = height;
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1, -1), (-1, 1), (1, -1), (1, 1)])
-            batch.Add(drift, style.Snow, new Vector3(x * 0.72f, y, z * 0.72f), new Vector3(0, 30 * x * z, 0), new Vector3(0.24f, 0.06f, 0.2f));
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, 1)])
+            batch.Add(drift, style.Snow, new Vector3(x * 0.74f, height, z * 0.74f), new Vector3(0, 40, 0), new Vector3(0.2f, 0.045f, 0.14f));
         foreach (var edge in Edges)
         {
             if ((open & edge) != 0) continue;
             var (along, across) = Axes(edge);
-            batch.Add(drift, style.Snow, along * 0.74f + new Vector3(0, y, 0), default, Vector3.Abs(along) * 0.16f + Vector3.Abs(across) * 0.5f + new Vector3(0, 0.05f, 0));
+            batch.Add(drift, style.Snow, along * 0.76f + across * 0.12f + new Vector3(0, height, 0), default,
+                Vector3.Abs(along) * 0.1f + Vector3.Abs(across) * 0.34f + new Vector3(0, 0.04f, 0));
         }
     }
 

@@ -185,7 +185,7 @@ public static class PropArt
         var cloth = new Material(Color.White, "canopy") { Smoothness = 0.2f };
         var cord = new Material(new Color(0.85f, 0.8f, 0.7f), "cord");
         var batch = new MeshBatch();
-        const float Radius = 1.15f, Rise = 1.75f;
+        const float Radius = 0.9f, Rise = 1.75f;
         batch.Add(Dome(Radius, 0.6f, 12, new Color(0.9f, 0.2f, 0.15f), new Color(0.98f, 0.95f, 0.88f)), cloth, new Vector3(0, Rise, 0));
         for (int i = 0; i < 12; i += 2)
         {

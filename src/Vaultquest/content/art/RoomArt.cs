@@ -79,12 +79,16 @@ public static class RoomArt
             for (float z = z0; z < z1 - 0.05f; z += Tile)
             {
                 float w = MathF.Min(Tile, x1 - x) - 0.04f, d = MathF.Min(Tile, z1 - z) - 0.04f;
-                batch.Box(style.Stone, new Vector3(x + w * 0.5f + 0.02f, LedgeTop - 0.1f, z + d * 0.5f + 0.02f), new Vector3(w, 0.2f, d), Tint(random, 0.1f));
+                batch.Box(style.Stone, new Vector3(x + w * 0.5f + 0.02f, LedgeTop - 0.1f, z + d * 0.5f + 0.02f), new Vector3(w, 0.2f, d), Tint(random, 0.1f, 0.8f));
             }
         if (style.HasSnow)
-            for (int i = 0; i < 6; i++)
-                batch.Add(Primitives.Sphere(1f, 12, 6), style.Snow, new Vector3(Range(random, x0, x1), LedgeTop, Range(random, z0, z1)), default,
-                    new Vector3(Range(random, 0.3f, 0.7f), 0.07f, Range(random, 0.3f, 0.7f)));
+            for (int i = 0; i < 4; i++)
+            {
+                var at = new Vector3(Range(random, x0, x1), LedgeTop, Range(random, z0, z1));
+                float spin = Range(random, 0, 180);
+                batch.Add(Primitives.Sphere(1f, 12, 6), style.Snow, at, new Vector3(0, spin, 0), new Vector3(Range(random, 0.3f, 0.6f), 0.05f, Range(random, 0.2f, 0.35f)));
+                batch.Add(Primitives.Sphere(1f, 12, 6), style.Snow, at + new Vector3(0.25f, 0, 0.15f), new Vector3(0, spin + 50, 0), new Vector3(Range(random, 0.2f, 0.4f), 0.04f, Range(random, 0.15f, 0.25f)));
+            }
     }
 
     /// <summary>A wall from <paramref name="start"/> along <paramref name="along"/>, its face towards <paramref name="inward"/>: courses of staggered blocks over a darker core.</summary>
@@ -157,8 +161,8 @@ public static class RoomArt
         var light = torch.AddComponent<Light>();
         light.Type = Light.LightType.Point;
         light.Color = style.Palette.FlameStart;
-        light.Intensity = 1.5f;
-        light.Range = 7f;
+        light.Intensity = 1.3f;
+        light.Range = 6.5f;
     }
 
     static void AddSurface(GameObject root, TempleStyle style, float minX, float maxX, float minZ, float maxZ)
@@ -204,14 +208,15 @@ public static class RoomArt
         var light = sun.AddComponent<Light>();
         light.Type = Light.LightType.Directional;
         light.Color = style.Palette.Light;
-        light.Intensity = 0.85f;
+        light.Intensity = 0.75f;
     }
 
     static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 
-    static Color Tint(Random random, float spread)
+    /// <summary>A grey about <paramref name="level"/>, varied by up to <paramref name="spread"/> either way, to shade blocks apart.</summary>
+    static Color Tint(Random random, float spread, float level = 1f)
     {
-        float k = 1 - spread + (float)random.NextDouble() * spread * 2;
+        float k = level * (1 - spread + (float)random.NextDouble() * spread * 2);
         return new Color(MathF.Min(1, k), MathF.Min(1, k), MathF.Min(1, k * 0.98f));
     }
 }

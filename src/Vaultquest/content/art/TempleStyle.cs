@@ -118,27 +118,27 @@ public sealed class TempleStyle
 
     // Warm sandstone under orange torchlight.
     static readonly Colors Insight = new(
-        Stone: Rgb(196, 160, 112), StoneDark: Rgb(150, 114, 76), Trim: Rgb(222, 186, 120), Floor: Rgb(92, 70, 48),
-        Slab: Rgb(176, 138, 94), Walkway: Rgb(240, 218, 168), WalkwayEdge: Rgb(204, 172, 122), Metal: Rgb(190, 140, 70),
+        Stone: Rgb(186, 148, 102), StoneDark: Rgb(132, 98, 64), Trim: Rgb(214, 176, 110), Floor: Rgb(80, 60, 40),
+        Slab: Rgb(150, 112, 72), Walkway: Rgb(238, 214, 160), WalkwayEdge: Rgb(168, 126, 80), Metal: Rgb(190, 140, 70),
         Surface: SurfaceKind.None, SurfaceColor: Color.Black,
         FlameStart: new Color(1f, 0.78f, 0.32f), FlameEnd: new Color(1f, 0.25f, 0.05f, 0f), Glow: new Color(1f, 0.85f, 0.5f, 0.7f),
-        Light: new Color(1f, 0.9f, 0.74f), Ambient: new Color(0.46f, 0.39f, 0.32f), Fog: Rgb(42, 28, 18), Snowy: false);
+        Light: new Color(1f, 0.9f, 0.74f), Ambient: new Color(0.38f, 0.32f, 0.27f), Fog: Rgb(42, 28, 18), Snowy: false);
 
     // Blue-grey stone with snow on every ledge; cold light, warm torches.
     static readonly Colors Wits = new(
         Stone: Rgb(150, 160, 178), StoneDark: Rgb(104, 114, 136), Trim: Rgb(196, 206, 220), Floor: Rgb(70, 78, 96),
-        Slab: Rgb(136, 146, 166), Walkway: Rgb(226, 232, 240), WalkwayEdge: Rgb(178, 190, 206), Metal: Rgb(170, 150, 110),
+        Slab: Rgb(108, 120, 146), Walkway: Rgb(224, 232, 242), WalkwayEdge: Rgb(142, 154, 178), Metal: Rgb(170, 150, 110),
         Surface: SurfaceKind.None, SurfaceColor: Color.Black,
         FlameStart: new Color(1f, 0.82f, 0.45f), FlameEnd: new Color(1f, 0.35f, 0.1f, 0f), Glow: new Color(0.8f, 0.92f, 1f, 0.7f),
-        Light: new Color(0.86f, 0.93f, 1f), Ambient: new Color(0.42f, 0.46f, 0.55f), Fog: Rgb(24, 32, 46), Snowy: true);
+        Light: new Color(0.86f, 0.93f, 1f), Ambient: new Color(0.36f, 0.4f, 0.48f), Fog: Rgb(24, 32, 46), Snowy: true);
 
     // Mossy green stone over dark water.
     static readonly Colors Crocodiles = new(
         Stone: Rgb(118, 134, 106), StoneDark: Rgb(74, 90, 70), Trim: Rgb(176, 152, 96), Floor: Rgb(30, 46, 42),
-        Slab: Rgb(128, 132, 104), Walkway: Rgb(214, 206, 164), WalkwayEdge: Rgb(168, 160, 118), Metal: Rgb(160, 130, 70),
+        Slab: Rgb(92, 106, 82), Walkway: Rgb(214, 204, 158), WalkwayEdge: Rgb(136, 128, 92), Metal: Rgb(160, 130, 70),
         Surface: SurfaceKind.Water, SurfaceColor: new Color(0.12f, 0.36f, 0.38f, 0.82f),
         FlameStart: new Color(1f, 0.8f, 0.4f), FlameEnd: new Color(0.9f, 0.3f, 0.08f, 0f), Glow: new Color(0.75f, 1f, 0.85f, 0.7f),
-        Light: new Color(0.86f, 1f, 0.9f), Ambient: new Color(0.34f, 0.42f, 0.4f), Fog: Rgb(12, 26, 26), Snowy: false);
+        Light: new Color(0.86f, 1f, 0.9f), Ambient: new Color(0.3f, 0.37f, 0.35f), Fog: Rgb(12, 26, 26), Snowy: false);
 
     // Black basalt over glowing lava.
     static readonly Colors Fire = new(
