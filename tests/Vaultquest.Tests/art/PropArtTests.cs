@@ -86,6 +86,26 @@ public class PropArtTests
         Assert.Single(exit.GetComponentsInChildren<Light>());
     }
 
+    [Fact]
+    public void A_crocodile_swims_with_its_tail_and_snaps_its_jaw_on_attack()
+    {
+        var croc = CrocodileArt.Build();
+        var jaw = croc.Transform.Find("head/jaw")!;
+        var tail = croc.Transform.Find("tail 1/tail 2/tail 3")!;
+        var host = Live(croc);
+        var before = tail.LocalRotation;
+        host.RunSeconds(0.6f);
+        Assert.NotEqual(before, tail.LocalRotation);
+        Assert.True(MathEx.ToEuler(jaw.LocalRotation).X < 5);
+
+        croc.GetComponent<Animator>()!.SetTrigger("attack");
+        host.RunSeconds(0.55f);
+        Assert.InRange(MathEx.ToEuler(jaw.LocalRotation).X, 30f, 45f);
+        host.RunSeconds(1f);
+        Assert.Equal("lurk", croc.GetComponent<Animator>()!.CurrentState);
+        Assert.True(MathEx.ToEuler(jaw.LocalRotation).X < 1);
+    }
+
     static float Top(GameObject prop) => Extent(prop).Max.Y;
 
     static Bounds Extent(GameObject prop)

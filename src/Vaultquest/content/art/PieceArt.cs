@@ -123,19 +123,24 @@ public static class PieceArt
         }
     }
 
-    /// <summary>Drifts of snow in two corners and along the closed edges, where no one walks.</summary>
+    /// <summary>A soft drift of snow in a corner away from the walkways (the first between two closed edges, if any).</summary>
     static void AddSnow(MeshBatch batch, TempleStyle style, PieceEdges open, float height)
     {
-        var drift = Primitives.Sphere(1f, 12, 6);
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, 1)])
-            batch.Add(drift, style.Snow, new Vector3(x * 0.74f, height, z * 0.74f), new Vector3(0, 40, 0), new Vector3(0.2f, 0.045f, 0.14f));
-        foreach (var edge in Edges)
-        {
-            if ((open & edge) != 0) continue;
-            var (along, across) = Axes(edge);
-            batch.Add(drift, style.Snow, along * 0.76f + across * 0.12f + new Vector3(0, height, 0), default,
-                Vector3.Abs(along) * 0.1f + Vector3.Abs(across) * 0.34f + new Vector3(0, 0.04f, 0));
-        }
+        (PieceEdges A, PieceEdges B, float X, float Z)[] corners =
+        [
+            (PieceEdges.North, PieceEdges.West, -1, 1), (PieceEdges.North, PieceEdges.East, 1, 1),
+            (PieceEdges.South, PieceEdges.East, 1, -1), (PieceEdges.South, PieceEdges.West, -1, -1),
+        ];
+        var (x, z) = (-1f, -1f);
+        foreach (var corner in corners)
+            if ((open & (corner.A | corner.B)) == 0)
+            {
+                (x, z) = (corner.X, corner.Z);
+                break;
+            }
+        var drift = Primitives.Sphere(1f, 14, 7);
+        batch.Add(drift, style.Snow, new Vector3(x * 0.68f, height, z * 0.68f), new Vector3(0, 45 * x * z, 0), new Vector3(0.34f, 0.06f, 0.2f));
+        batch.Add(drift, style.Snow, new Vector3(x * 0.8f, height, z * 0.55f), new Vector3(0, -20 * x * z, 0), new Vector3(0.14f, 0.04f, 0.22f));
     }
 
     static readonly PieceEdges[] Edges = [PieceEdges.North, PieceEdges.East, PieceEdges.South, PieceEdges.West];
