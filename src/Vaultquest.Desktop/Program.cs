@@ -46,8 +46,9 @@ static class Program
         var world = new World();
         using var log = LogSink.Open(world.Log, DesktopDataFolder.Resolve(options.DataDir), DateTime.Now);
         world.Display.SystemLanguage = options.Language ?? CultureInfo.CurrentUICulture.Name;
-        // Until the boot scene exists, a small lit scene proves the drawing path.
+        // Until the boot scene exists, a small lit scene and a screen over it prove the drawing path.
         DemoScene.Build(world);
+        DemoScreen.Build(world);
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -67,7 +68,7 @@ static class Program
             host.AfterFrame = hooks.AfterFrame;
             using var sceneRenderer = new SceneRenderer();
             host.DrawScene = sceneRenderer.Draw;
-            host.DrawScreen = new TitleCard(host.Text).Draw;
+            host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;
             host.Run(frames, options.ScreenshotFile);
         }
         world.Log.Info($"stopped after {world.Time.FrameCount} frames");
