@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillhaven.Platform;
 
 namespace Quillhaven.Desktop;
@@ -43,12 +42,14 @@ static class Program
     static void Run(CommandLineOptions options)
     {
         var replay = options.ReplayFile is { } replayFile ? Open("--replay", replayFile, () => PointerReplay.Load(replayFile)) : null;
-        var world = new World();
-        using var log = LogSink.Open(world.Log, DesktopDataFolder.Resolve(options.DataDir), DateTime.Now);
-        world.Display.SystemLanguage = options.Language ?? CultureInfo.CurrentUICulture.Name;
-        // Until the boot scene exists, a small lit scene and a screen over it prove the drawing path.
-        DemoScene.Build(world);
-        DemoScreen.Build(world);
+        var dataFolder = Open("--data-dir", options.DataDir ?? "", () => DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable));
+        var settings = Open("--data-dir", dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
+        var world = new World(settings);
+        using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
+        if (settings.OpenError is { } openError) world.Log.Warning(openError);
+        world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
+        // Until the level scene lands, the boot scene opens a small lit scene and a screen over it that prove the drawing path.
+        GameSetup.Start(world, new StartOptions(options.Level ?? 0), ("demo", BuildDemo));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -72,6 +73,12 @@ static class Program
             host.Run(frames, options.ScreenshotFile);
         }
         world.Log.Info($"stopped after {world.Time.FrameCount} frames");
+    }
+
+    static void BuildDemo(World world)
+    {
+        DemoScene.Build(world);
+        DemoScreen.Build(world);
     }
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)
@@ -103,7 +110,7 @@ static class Program
         {
             throw new StartupException($"{option}: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new StartupException($"{option}: cannot open {path}: {e.Message}");
         }
