@@ -6,11 +6,11 @@ using Color = Quillhaven.Platform.Color;
 namespace Quillhaven.Desktop;
 
 /// <summary>
-/// Draws the screen over the scene: first the world texts where the main camera sees them (on a soft shadow), then the widgets of every
-/// canvas in drawing order, images as the shapes their sprite names (see <see cref="UiSprites"/>) and texts wrapped
-/// and fitted in their rectangles, each inside the clip rectangle of the scroll views above it. The graphics of a
-/// button are tinted by its state: lighter under the pointer, darker while pressed, dimmed when it cannot be pressed.
-/// Allocation-free once its lists have grown.
+/// Draws the screen over the scene: first the world texts where the main camera sees them, on a soft shadow (so the
+/// widgets cover them), then the widgets of every canvas in drawing order, images as the shapes their sprite names
+/// (see <see cref="UiSprites"/>) and texts wrapped and fitted in their rectangles, each inside the clip rectangle of
+/// the scroll views above it. The graphics of a button are tinted by its state: lighter under the pointer, darker
+/// while pressed, greyed when it cannot be pressed. Allocation-free once its lists have grown.
 /// </summary>
 sealed class UiRenderer(TextDrawer text, Log log)
 {

@@ -46,8 +46,8 @@ public sealed class TextLayout
     /// </summary>
     public void Arrange(IReadOnlyList<TextRun> runs, int fontSize, float unit, Rect box, TextAlignment alignment, bool fit, IGlyphMetrics metrics)
     {
-        ReadGlyphs(runs, fontSize * unit, unit, metrics);
         float baseSize = fontSize * unit;
+        ReadGlyphs(runs, baseSize, unit, metrics);
         Scale = 1f;
         float height = Break(Scale, fit ? box.Width : float.PositiveInfinity, baseSize);
         while (fit && (brokeWord || height > box.Height + Slack) && Scale > MinimumFit)
@@ -155,7 +155,7 @@ public sealed class TextLayout
     {
         pieces.Clear();
         var (across, down) = Fractions(alignment);
-        float top = box.YMax - (box.Height - height) * down;
+        float blockTop = box.YMax - (box.Height - height) * down, top = blockTop;
         float left = float.PositiveInfinity, widest = 0;
         for (int l = 0; l < lines.Count; l++)
         {
@@ -182,7 +182,6 @@ public sealed class TextLayout
             }
             top -= line.Size * LineSpacing;
         }
-        float blockTop = box.YMax - (box.Height - height) * down;
         Bounds = lines.Count == 0 ? new Rect(box.X, box.Y, 0, 0) : new Rect(left, blockTop - height, widest, height);
     }
 
