@@ -26,6 +26,7 @@ public class CharacterAnimationTests
     [InlineData("land", "-IsGrounded", "+IsGrounded")]
     [InlineData("idle", "-IsGrounded", "+IsGrounded", "wait 0.6")]
     [InlineData("fall", "+Moving", "-IsGrounded", "fall")]
+    [InlineData("slow", "-IsGrounded", "+Moving", "slow")]
     [InlineData("land", "+Moving", "fall", "-Moving", "-IsGrounded", "wait 0.3", "+IsGrounded")]
     [InlineData("deathArrow", "DeathArrow")]
     [InlineData("deathSpikes", "+Moving", "run", "DeathSpikes")]

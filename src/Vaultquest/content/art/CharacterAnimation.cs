@@ -107,6 +107,8 @@ public static class CharacterAnimation
         foreach (var air in (ReadOnlySpan<AnimatorState>)[drop, fall])
             c.AddTransition(air, land).WhenTrue(IsGrounded);
         c.AddTransition(drop, fall).WhenTrigger("fall");
+        // A walk that starts before the first landing lands walking.
+        Paces(c, drop, walk, run, slow);
         return c;
     }
 

@@ -12,8 +12,8 @@ namespace Quillhaven;
 /// </summary>
 public static class CharacterArt
 {
-    public const float HalfHeight = 0.85f;
-    public const float ColliderRadius = 0.28f;
+    public const float HalfHeight = 0.9f;
+    public const float ColliderRadius = 0.3f;
 
     const float HipHeight = 0.92f;
     const float ThighLength = 0.42f;
