@@ -64,4 +64,15 @@ public class TempleStyleTests
         var renderers = room.GetComponentsInChildren<MeshRenderer>();
         Assert.Equal(renderers.Count, renderers.Select(r => r.SharedMaterial).Distinct().Count());
     }
+
+    [Fact]
+    public void A_room_brings_its_temples_air_into_the_world()
+    {
+        var world = new World();
+        var style = TempleStyle.ForTemple(4);
+        world.Add(RoomArt.Build(style));
+        Assert.Equal(style.Palette.Fog, world.Rendering.FogColor);
+        Assert.Equal(style.Palette.Fog, world.Rendering.BackgroundColor);
+        Assert.Equal(style.Palette.Ambient, world.Rendering.AmbientColor);
+    }
 }

@@ -29,24 +29,32 @@ public static class PieceArt
     public static GameObject Build(PieceShape shape, TempleStyle style, float height = DefaultHeight, bool sinking = false) =>
         Build(shape.OpenEdges(), style, height, sinking);
 
-    public static GameObject Build(PieceEdges open, TempleStyle style, float height = DefaultHeight, bool sinking = false)
+    /// <summary>
+    /// A tile with walkways to the <paramref name="open"/> edges (none: a plain slab). A <paramref name="fixedInPlace"/>
+    /// tile is part of the temple rather than of the puzzle: built of the walls' stone, and static.
+    /// </summary>
+    public static GameObject Build(PieceEdges open, TempleStyle style, float height = DefaultHeight, bool sinking = false, bool fixedInPlace = false)
     {
         var root = new GameObject("piece art");
         var batch = new MeshBatch();
-        AddSlab(batch, style, height, sinking ? style.SinkingTop : style.Slab);
-        AddWalkway(batch, style, open, height);
+        AddSlab(batch, style, height, sinking ? style.SinkingTop : fixedInPlace ? style.Stone : style.Slab);
+        if (open != PieceEdges.None) AddWalkway(batch, style, open, height);
         if (style.HasSnow) AddSnow(batch, style, open, height);
-        batch.BuildInto(root, isStatic: false);
+        batch.BuildInto(root, isStatic: fixedInPlace && !sinking);
         return root;
     }
 
     /// <summary>
     /// A spike tile: a piece whose walkway centre is a bronze plate with nine holes, and a child "spikes" holding
-    /// the spikes, lowered into the holes; raising it by <see cref="SpikeRise"/> brings them out.
+    /// the spikes, lowered into the holes. Its animator (<see cref="PropAnimations.Spikes"/>: "SpikesUp",
+    /// "SpikesDown") raises them by <see cref="SpikeRise"/> and lowers them again.
     /// </summary>
-    public static GameObject BuildSpikes(PieceShape shape, TempleStyle style, float height = DefaultHeight)
+    public static GameObject BuildSpikes(PieceShape shape, TempleStyle style, float height = DefaultHeight) =>
+        BuildSpikes(shape.OpenEdges(), style, height);
+
+    public static GameObject BuildSpikes(PieceEdges open, TempleStyle style, float height = DefaultHeight, bool fixedInPlace = false)
     {
-        var root = Build(shape, style, height);
+        var root = Build(open, style, height, fixedInPlace: fixedInPlace);
         var plate = new MeshBatch();
         float top = height + WalkwayRise;
         plate.Box(style.Metal, new Vector3(0, top + 0.01f, 0), new Vector3(0.8f, 0.02f, 0.8f));
@@ -59,9 +67,11 @@ public static class PieceArt
                 plate.Box(style.Dark, at + new Vector3(0, top + 0.025f, 0), new Vector3(0.13f, 0.01f, 0.13f));
                 spikes.Add(spike, style.Metal, at + new Vector3(0, top - SpikeRise * 0.5f, 0));
             }
-        plate.BuildInto(root, isStatic: false);
+        plate.BuildInto(root, isStatic: fixedInPlace);
         var spikesObject = new GameObject("spikes", root);
         spikes.BuildInto(spikesObject, isStatic: false);
+        var animator = root.AddComponent(new Animator(PropAnimations.Spikes()));
+        root.AddComponent(new PropPoser { Animator = animator, Part = spikesObject.Transform });
         return root;
     }
 

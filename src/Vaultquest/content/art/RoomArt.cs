@@ -6,7 +6,7 @@ namespace Quillhaven;
 /// <summary>
 /// The temple room round a level's grid: a pit under the grid (a dry floor deep down, or water or lava just
 /// under the pieces), stone ledges round it, back and side walls of staggered blocks with carved bands, pillars,
-/// torches with flames and lights, and the sun. The camera looks in from −z, so the front stays open. Everything
+/// torches with flames and lights, and the sun; waking, it sets the temple's air (<see cref="TempleAtmosphere"/>). The camera looks in from −z, so the front stays open. Everything
 /// but the flames and the surface effect is static scenery, one renderer per material.
 /// </summary>
 public static class RoomArt
@@ -26,6 +26,7 @@ public static class RoomArt
     public static GameObject Build(TempleStyle style, float minX = -7, float maxX = 7, float minZ = -5, float maxZ = 9)
     {
         var root = new GameObject("room art");
+        root.AddComponent(new TempleAtmosphere { Style = style });
         var random = new Random(style.Number * 7919);
         var batch = new MeshBatch();
         float backZ = maxZ + Ledge, leftX = minX - Ledge, rightX = maxX + Ledge, frontZ = minZ - 5f;
