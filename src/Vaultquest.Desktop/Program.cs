@@ -1,1 +1,111 @@
-Console.WriteLine("vaultquest");
+using System.Globalization;
+using Quillhaven.Platform;
+
+namespace Quillhaven.Desktop;
+
+/// <summary>The vaultquest program: reads the command line, sets up the log and the world, and runs it in a window or headless.</summary>
+static class Program
+{
+    const int UsageError = 2;
+    const int HeadlessFramesWithoutLimit = 600;
+    static readonly (int Width, int Height) DefaultSize = (1280, 720);
+
+    static int Main(string[] args)
+    {
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"vaultquest: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return UsageError;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            Run(options);
+            return 0;
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"vaultquest: {e.Message}");
+            return UsageError;
+        }
+    }
+
+    static void Run(CommandLineOptions options)
+    {
+        var replay = options.ReplayFile is { } replayFile ? Open("--replay", replayFile, () => PointerReplay.Load(replayFile)) : null;
+        var world = new World();
+        using var log = LogSink.Open(world.Log, DesktopDataFolder.Resolve(options.DataDir), DateTime.Now);
+        world.Display.SystemLanguage = options.Language ?? CultureInfo.CurrentUICulture.Name;
+        // Until the boot scene exists, the world holds one object so the loop has something to run.
+        world.Add(new GameObject("vaultquest"));
+        var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
+        int? frames = options.Frames ?? replay?.FrameCount;
+
+        if (options.Headless)
+        {
+            world.Display.Width = size.Width;
+            world.Display.Height = size.Height;
+            using var hooks = Hooks(world, options, replay, size, fixedStep: true);
+            var host = new HeadlessHost(world) { BeforeFrame = hooks.BeforeFrame, AfterFrame = hooks.AfterFrame };
+            host.RunFrames(frames ?? HeadlessFramesWithoutLimit);
+        }
+        else
+        {
+            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep);
+            using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
+            host.BeforeFrame = hooks.BeforeFrame;
+            host.AfterFrame = hooks.AfterFrame;
+            // The 3D scene is drawn here, under the screen text: host.DrawScene = sceneRenderer.Draw;
+            host.DrawScreen = new TitleCard(host.Text).Draw;
+            host.Run(frames, options.ScreenshotFile);
+        }
+        world.Log.Info($"stopped after {world.Time.FrameCount} frames");
+    }
+
+    static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)
+    {
+        if (replay is not null) CheckReplay(world.Log, replay, size, fixedStep);
+        var recorder = options.RecordFile is { } recordFile
+            ? Open("--record", recordFile, () => PointerRecorder.Create(recordFile, size.Width, size.Height, fixedStep))
+            : null;
+        var trace = options.TraceFile is { } traceFile ? Open("--trace", traceFile, () => TraceWriter.Create(traceFile)) : null;
+        return new FrameHooks(world, replay, recorder, trace);
+    }
+
+    /// <summary>A replay repeats its run frame for frame only at the same size and with fixed frames on both sides.</summary>
+    static void CheckReplay(Log log, PointerReplay replay, (int Width, int Height) size, bool fixedStep)
+    {
+        if (!replay.FixedStep) log.Warning("the replay was recorded without --fixed-step; frames will not match the recording");
+        if (!fixedStep) log.Warning("replaying without --fixed-step; frames will not match the recording");
+        if (size != (replay.Width, replay.Height))
+            log.Warning($"the replay was recorded at {replay.Width}x{replay.Height}, this run is {size.Width}x{size.Height}");
+    }
+
+    static T Open<T>(string option, string path, Func<T> open)
+    {
+        try
+        {
+            return open();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new StartupException($"{option}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"{option}: cannot open {path}: {e.Message}");
+        }
+    }
+
+    sealed class StartupException(string message) : Exception(message);
+}

@@ -1,7 +1,39 @@
 namespace Quillhaven.Platform;
 
-/// <summary>Steps every live animation state machine once per frame.</summary>
+/// <summary>Steps every live animation state machine once per frame, in game time.</summary>
 public sealed class AnimationSystem
 {
-    internal void Step(float seconds) { }
+    readonly List<Animator> animators = [];
+    readonly List<Animator> snapshot = [];
+    bool snapshotStale;
+
+    /// <summary>The animators on live objects, enabled or not; the renderer reads their states.</summary>
+    public IReadOnlyList<Animator> Animators => animators;
+
+    internal void Add(Animator animator)
+    {
+        animators.Add(animator);
+        snapshotStale = true;
+    }
+
+    internal void Remove(Animator animator)
+    {
+        animators.Remove(animator);
+        snapshotStale = true;
+    }
+
+    /// <summary>A frame without game time (time scale 0) leaves every machine as it is.</summary>
+    internal void Step(float seconds)
+    {
+        if (seconds <= 0) return;
+        // Events may add or remove animators; this frame steps the ones that were live when it began.
+        if (snapshotStale)
+        {
+            snapshot.Clear();
+            snapshot.AddRange(animators);
+            snapshotStale = false;
+        }
+        foreach (var animator in snapshot)
+            if (animator.IsRunning) animator.Advance(seconds);
+    }
 }

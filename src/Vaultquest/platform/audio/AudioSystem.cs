@@ -1,7 +1,29 @@
 namespace Quillhaven.Platform;
 
-/// <summary>Sound sources and the mixer.</summary>
+/// <summary>
+/// The mixer and the live sound sources. Sources advance in unscaled time once per frame; a backend, when there
+/// is one, is told what starts and stops and sees every source after each frame.
+/// </summary>
 public sealed class AudioSystem
 {
-    internal void Step(float unscaledSeconds) { }
+    readonly List<AudioSource> sources = [];
+
+    public AudioMixer Mixer { get; } = new();
+    public IAudioBackend? Backend { get; set; }
+    /// <summary>The sources on live objects, playing or not.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    /// <summary>The linear gain a source is heard at: its volume through the master volume, 0 when muted.</summary>
+    public float GainOf(AudioSource source) => source.Mute ? 0f : source.Volume * Mixer.MasterGain;
+
+    internal void Add(AudioSource source) => sources.Add(source);
+
+    internal void Remove(AudioSource source) => sources.Remove(source);
+
+    internal void Step(float unscaledSeconds)
+    {
+        foreach (var source in sources)
+            if (source.Advance(unscaledSeconds)) Backend?.OnStop(source);
+        Backend?.Update(sources);
+    }
 }

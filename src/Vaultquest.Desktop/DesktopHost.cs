@@ -1,0 +1,103 @@
+using Quillhaven.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Quillhaven.Desktop;
+
+/// <summary>
+/// Runs a world in a resizable window. Each frame: the mouse becomes the world's pointer sample, the world
+/// steps by the frame time (exactly 1/60 s with a fixed step), and the frame is drawn: the 3D scene, then the
+/// screen text over it. The window opens on construction, so drawing code that needs it can be made next.
+/// </summary>
+sealed class DesktopHost : IDisposable
+{
+    const float FixedFrameSeconds = 1f / 60f;
+    static readonly Color Background = new(24, 20, 18, 255);
+
+    readonly World world;
+    readonly bool fixedStep;
+    readonly Fonts fonts;
+    int frameRate;
+
+    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, bool fixedStep)
+    {
+        this.world = world;
+        this.fixedStep = fixedStep;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(size.Width, size.Height, "vaultquest");
+        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        if (fullscreen) ToggleBorderlessWindowed();
+        fonts = Fonts.Load(world.Log);
+        Text = new TextDrawer(fonts);
+        UpdateDisplay();
+    }
+
+    public TextDrawer Text { get; }
+    /// <summary>Called before each frame with the frame number, after the mouse was read; replays and recorders hook in here.</summary>
+    public Action<int>? BeforeFrame { get; set; }
+    /// <summary>Called after each frame's step; traces hook in here.</summary>
+    public Action<int>? AfterFrame { get; set; }
+    /// <summary>Draws the 3D scene of the frame.</summary>
+    public Action<World>? DrawScene { get; set; }
+    /// <summary>Draws the screen text and widgets over the scene.</summary>
+    public Action<World>? DrawScreen { get; set; }
+
+    public (int Width, int Height) Size => (world.Display.Width, world.Display.Height);
+
+    /// <summary>
+    /// Runs frames until the window closes or <paramref name="frames"/> have run, then saves the last frame
+    /// to <paramref name="screenshotPath"/> when one is given.
+    /// </summary>
+    public void Run(int? frames, string? screenshotPath)
+    {
+        for (int count = 1; ; count++)
+        {
+            bool last = count >= frames || WindowShouldClose();
+            UpdateFrameRate();
+            UpdateDisplay();
+            int frame = world.Time.FrameCount;
+            world.Input.Feed(ReadPointer());
+            BeforeFrame?.Invoke(frame);
+            world.Step(fixedStep ? FixedFrameSeconds : GetFrameTime());
+            AfterFrame?.Invoke(frame);
+
+            BeginDrawing();
+            ClearBackground(Background);
+            DrawScene?.Invoke(world);
+            DrawScreen?.Invoke(world);
+            if (last && screenshotPath is not null) Screenshot.Save(screenshotPath);
+            EndDrawing();
+            if (last) return;
+        }
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        CloseWindow();
+    }
+
+    /// <summary>The mouse in our screen coordinates: Raylib counts y down from the top, we count it up from the bottom.</summary>
+    PointerSample ReadPointer()
+    {
+        var mouse = GetMousePosition();
+        return new PointerSample(mouse.X, world.Display.Height - mouse.Y, IsMouseButtonDown(MouseButton.Left));
+    }
+
+    void UpdateDisplay()
+    {
+        // A minimised window reports no size; keep the last one.
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        if (width <= 0 || height <= 0) return;
+        world.Display.Width = width;
+        world.Display.Height = height;
+    }
+
+    void UpdateFrameRate()
+    {
+        if (frameRate == world.Time.TargetFrameRate) return;
+        frameRate = world.Time.TargetFrameRate;
+        SetTargetFPS(frameRate);
+    }
+}

@@ -1,0 +1,50 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Quillhaven.Desktop;
+
+/// <summary>A loaded font and the advance of each of its glyphs, so text is laid out without a search per character.</summary>
+sealed class FontFace : IDisposable
+{
+    const int Fallback = '?';
+
+    readonly Dictionary<int, float> advances = [];
+    readonly bool owned;
+    Font font;
+
+    /// <summary>
+    /// A face over a loaded font; <paramref name="spacing"/> is extra space after each glyph per pixel of text
+    /// size, and an <paramref name="owned"/> face unloads its font when disposed (never Raylib's built-in one).
+    /// </summary>
+    public unsafe FontFace(Font font, string name, float spacing, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+        Name = name;
+        Spacing = spacing;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+        }
+    }
+
+    public string Name { get; }
+    public float Spacing { get; }
+
+    /// <summary>How far the pen moves past <paramref name="codepoint"/> at that text size, in pixels.</summary>
+    public float Advance(int codepoint, float size)
+    {
+        if (!advances.TryGetValue(codepoint, out float advance)) advances.TryGetValue(Fallback, out advance);
+        return advance * size / font.BaseSize + Spacing * size;
+    }
+
+    /// <summary>Draws one glyph with the top of its line at <paramref name="topLeft"/> (Raylib's pixels, y down).</summary>
+    public void Draw(int codepoint, System.Numerics.Vector2 topLeft, float size, Color color) =>
+        DrawTextCodepoint(font, codepoint, topLeft, size, color);
+
+    public void Dispose()
+    {
+        if (owned) UnloadFont(font);
+    }
+}

@@ -1,0 +1,74 @@
+using Quillhaven.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Quillhaven.Desktop;
+
+/// <summary>
+/// The regular and bold faces the screen text uses: a TrueType font of the system with every letter English,
+/// Dutch and French need, loaded large and drawn scaled, or Raylib's built-in font when none is found.
+/// </summary>
+sealed class Fonts : IDisposable
+{
+    /// <summary>The glyph size in the font atlas; text is drawn scaled down from it.</summary>
+    public const int LoadSize = 64;
+
+    /// <summary>Beyond ASCII: the accented letters, ligatures and quotation marks of Dutch and French, dashes and a no-break space.</summary>
+    const string ExtraLetters = "éÉèÈêÊëËàÀâÂçÇîÎïÏôÔûÛùÙüÜöÖäÄœŒ«»’‘“”—–…\u00A0";
+
+    Fonts(FontFace regular, FontFace bold)
+    {
+        Regular = regular;
+        Bold = bold;
+    }
+
+    public FontFace Regular { get; }
+    public FontFace Bold { get; }
+
+    public FontFace For(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>Loads the first font family found on the system; needs an open window. Says in the log which font it took.</summary>
+    public static Fonts Load(Log log)
+    {
+        var codepoints = Codepoints();
+        foreach (var family in SystemFonts.Families())
+        {
+            if (SystemFonts.Find(family.Regular) is not { } regularPath) continue;
+            var regular = LoadTrueType(regularPath, codepoints);
+            if (regular is null) continue;
+            var boldPath = SystemFonts.Find(family.Bold);
+            var bold = boldPath is null ? null : LoadTrueType(boldPath, codepoints);
+            log.Info($"font: {regularPath}, bold: {(bold is null ? "none, the regular face stands in" : boldPath)} ({LoadSize} px)");
+            return new Fonts(regular, bold ?? regular);
+        }
+        log.Warning("font: no system TrueType font found (install fonts-dejavu-core); using Raylib's built-in font, which lacks some accented letters");
+        var builtIn = GetFontDefault();
+        // Raylib spaces its built-in font by a tenth of the text size.
+        var face = new FontFace(builtIn, "Raylib default", spacing: 0.1f, owned: false);
+        return new Fonts(face, face);
+    }
+
+    public void Dispose()
+    {
+        Regular.Dispose();
+        if (Bold != Regular) Bold.Dispose();
+    }
+
+    static FontFace? LoadTrueType(string path, int[] codepoints)
+    {
+        var font = LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id) return null;
+        // Mipmaps keep small text from shimmering when the large atlas is drawn scaled down.
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontFace(font, Path.GetFileName(path), spacing: 0, owned: true);
+    }
+
+    static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        foreach (char c in ExtraLetters) codepoints.Add(c);
+        return [.. codepoints];
+    }
+}

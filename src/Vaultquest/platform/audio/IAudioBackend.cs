@@ -1,0 +1,16 @@
+namespace Quillhaven.Platform;
+
+/// <summary>
+/// Makes the sources heard. The sources keep their own time; a backend follows them. A silent run has none.
+/// </summary>
+public interface IAudioBackend
+{
+    /// <summary>The source's clip starts from its beginning (again, if it was playing).</summary>
+    void OnPlay(AudioSource source);
+    /// <summary>A one-shot starts on the source, over whatever it plays already.</summary>
+    void OnPlayOneShot(AudioSource source, AudioClip clip, float volumeScale);
+    /// <summary>The source plays nothing any more: stopped, switched off or at the end of its sounds.</summary>
+    void OnStop(AudioSource source);
+    /// <summary>Once per frame, after the sources have advanced: volumes, pitches and the mixer may have changed.</summary>
+    void Update(IReadOnlyList<AudioSource> sources);
+}

@@ -1,0 +1,31 @@
+using System.Text.Json;
+
+namespace Quillhaven.Platform;
+
+/// <summary>A file of JSON lines, one value per line, written as it goes: recordings and traces.</summary>
+sealed class JsonLinesWriter(Stream output) : IDisposable
+{
+    public Utf8JsonWriter Json { get; } = new(output);
+
+    /// <summary>Creates (or empties) the file at exactly that path, making its folders first.</summary>
+    public static JsonLinesWriter Create(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        return new JsonLinesWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+    }
+
+    /// <summary>Ends the value just written and its line.</summary>
+    public void EndLine()
+    {
+        Json.Flush();
+        Json.Reset();
+        output.WriteByte((byte)'\n');
+    }
+
+    public void Dispose()
+    {
+        Json.Dispose();
+        output.Dispose();
+    }
+}

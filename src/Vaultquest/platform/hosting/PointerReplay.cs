@@ -1,0 +1,112 @@
+using System.Text.Json;
+
+namespace Quillhaven.Platform;
+
+/// <summary>
+/// A pointer recording read back (see <see cref="PointerRecorder"/>): the sample of each frame, to feed a
+/// world in place of the mouse. A file that is not such a recording is refused with its name, the line and
+/// the fault.
+/// </summary>
+public sealed class PointerReplay
+{
+    readonly PointerSample[] samples;
+
+    PointerReplay(int width, int height, bool fixedStep, PointerSample[] samples)
+    {
+        Width = width;
+        Height = height;
+        FixedStep = fixedStep;
+        this.samples = samples;
+    }
+
+    /// <summary>The display size the recording was made at.</summary>
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Whether every recorded frame lasted 1/60 s; only then does a replay repeat the run frame for frame.</summary>
+    public bool FixedStep { get; }
+    public int FrameCount => samples.Length;
+
+    /// <summary>The sample of that frame; after the last recorded frame the pointer stays as it was.</summary>
+    public PointerSample SampleAt(int frame) => samples[Math.Clamp(frame, 0, samples.Length - 1)];
+
+    /// <exception cref="InvalidDataException">The file is not a pointer recording.</exception>
+    public static PointerReplay Load(string path)
+    {
+        using var reader = new StreamReader(path);
+        return Read(reader, path);
+    }
+
+    /// <summary>Reads a recording; <paramref name="source"/> names it in messages.</summary>
+    /// <exception cref="InvalidDataException">The text is not a pointer recording.</exception>
+    public static PointerReplay Read(TextReader reader, string source)
+    {
+        int lineNumber = 0;
+        (int Width, int Height, bool FixedStep)? header = null;
+        var samples = new List<PointerSample>();
+        while (reader.ReadLine() is { } line)
+        {
+            lineNumber++;
+            if (string.IsNullOrWhiteSpace(line)) continue;
+            using var document = Parse(line, source, lineNumber);
+            var row = new Row(document.RootElement, source, lineNumber);
+            if (header is null)
+            {
+                header = (row.Whole(PointerRecorder.Width, 1), row.Whole(PointerRecorder.Height, 1), row.Flag(PointerRecorder.FixedStep));
+                continue;
+            }
+            int frame = row.Whole(PointerRecorder.Frame, 0);
+            if (frame != samples.Count) throw row.Fault($"expected frame {samples.Count}, found frame {frame}");
+            samples.Add(new PointerSample(row.Number(PointerRecorder.X), row.Number(PointerRecorder.Y), row.Flag(PointerRecorder.Left)));
+        }
+        if (header is null) throw new InvalidDataException($"{source} line 1: empty file; a pointer recording starts with a header line");
+        if (samples.Count == 0) throw new InvalidDataException($"{source} line {lineNumber + 1}: no frames after the header");
+        return new PointerReplay(header.Value.Width, header.Value.Height, header.Value.FixedStep, samples.ToArray());
+    }
+
+    static JsonDocument Parse(string line, string source, int lineNumber)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(line);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{source} line {lineNumber}: not valid JSON ({e.Message})", e);
+        }
+        if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+        document.Dispose();
+        throw new InvalidDataException($"{source} line {lineNumber}: expected a JSON object");
+    }
+
+    readonly struct Row(JsonElement element, string source, int line)
+    {
+        public InvalidDataException Fault(string fault) => new($"{source} line {line}: {fault}");
+
+        public int Whole(string name, int min)
+        {
+            var field = Field(name);
+            if (field.ValueKind != JsonValueKind.Number || !field.TryGetInt32(out int n) || n < min)
+                throw Fault($"'{name}' must be a whole number of at least {min}");
+            return n;
+        }
+
+        public float Number(string name)
+        {
+            var field = Field(name);
+            if (field.ValueKind != JsonValueKind.Number || !field.TryGetSingle(out float n) || !float.IsFinite(n))
+                throw Fault($"'{name}' must be a number");
+            return n;
+        }
+
+        public bool Flag(string name) => Field(name).ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fault($"'{name}' must be true or false"),
+        };
+
+        JsonElement Field(string name) =>
+            element.TryGetProperty(name, out var field) ? field : throw Fault($"missing '{name}'");
+    }
+}
