@@ -1,5 +1,6 @@
 using Quillhaven.Platform;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 using static Raylib_cs.Raylib;
 
 namespace Quillhaven.Desktop;

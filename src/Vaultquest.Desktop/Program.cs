@@ -46,8 +46,8 @@ static class Program
         var world = new World();
         using var log = LogSink.Open(world.Log, DesktopDataFolder.Resolve(options.DataDir), DateTime.Now);
         world.Display.SystemLanguage = options.Language ?? CultureInfo.CurrentUICulture.Name;
-        // Until the boot scene exists, the world holds one object so the loop has something to run.
-        world.Add(new GameObject("vaultquest"));
+        // Until the boot scene exists, a small lit scene proves the drawing path.
+        DemoScene.Build(world);
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -65,7 +65,8 @@ static class Program
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
-            // The 3D scene is drawn here, under the screen text: host.DrawScene = sceneRenderer.Draw;
+            using var sceneRenderer = new SceneRenderer();
+            host.DrawScene = sceneRenderer.Draw;
             host.DrawScreen = new TitleCard(host.Text).Draw;
             host.Run(frames, options.ScreenshotFile);
         }

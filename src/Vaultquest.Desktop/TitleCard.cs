@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
-using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Quillhaven.Desktop;
 

@@ -28,6 +28,7 @@ public sealed class World
         DelayedCalls = new DelayedCalls(Time, Log);
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem();
+        Rendering = new RenderingSystem();
         Ui = new UiSystem(this);
         Audio = new AudioSystem();
         Input = new InputState();
@@ -43,6 +44,7 @@ public sealed class World
     public Display Display { get; } = new();
     public PhysicsWorld Physics { get; }
     public AnimationSystem Animation { get; }
+    public RenderingSystem Rendering { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
     public InputState Input { get; }
@@ -51,14 +53,13 @@ public sealed class World
     /// <summary>Objects at the top of the tree: the active scene's and the kept ones.</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 
-    /// <summary>The live camera tagged "MainCamera", if there is one.</summary>
+    /// <summary>The first live, enabled camera tagged "MainCamera", if there is one.</summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (var root in roots)
-                foreach (var camera in root.GetComponentsInChildren<Camera>())
-                    if (camera.CompareTag("MainCamera") && camera.IsActiveAndEnabled) return camera;
+            foreach (var b in behaviours)
+                if (b is Camera camera && camera.CompareTag("MainCamera")) return camera;
             return null;
         }
     }
@@ -151,6 +152,7 @@ public sealed class World
         DelayedCalls.Step();
         Sequences.Step();
         Animation.Step(Time.DeltaTime);
+        Rendering.Step(Time.DeltaTime);
         foreach (var b in Current()) if (b.IsActiveAndEnabled && b.Started) b.LateUpdate();
         Ui.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         Audio.Step(Time.UnscaledDeltaTime);

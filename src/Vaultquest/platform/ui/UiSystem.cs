@@ -1,8 +1,150 @@
+using System.Numerics;
+
 namespace Quillhaven.Platform;
 
-/// <summary>The screen widgets of one world.</summary>
+/// <summary>
+/// The screen widgets of one world. Widgets live under a <see cref="Canvas"/> on a top-level object and are drawn
+/// in tree order (parents first), canvases in <see cref="Canvas.SortOrder"/>; what is drawn last is on top and
+/// takes the pointer first. Each frame, after the late updates, the system runs fades, then routes the pointer
+/// (the left mouse button) to buttons and scroll views, then lets scroll views glide.
+/// </summary>
 public sealed class UiSystem(World world)
 {
+    readonly List<Canvas> canvases = [];
+    readonly List<Graphic> fading = [];
+    readonly List<ScrollView> scrollViews = [];
+    readonly List<ScrollView> stepping = [];
+    readonly List<WorldText> worldTexts = [];
+    Button? pressed;
+    ScrollView? dragSource;
+    Vector2 pressPoint;
+
     internal World World { get; } = world;
-    internal void Step(float seconds, float unscaledSeconds) { }
+
+    /// <summary>How far, in pixels, the pointer moves from the press before a scroll view takes it as a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>True when a live hit target lies under the pointer now; game code ignores presses that land on one.</summary>
+    public bool IsPointerOverUi => HitTest(World.Input.MousePosition) is not null;
+
+    /// <summary>The live world texts, for drawing.</summary>
+    public IReadOnlyList<WorldText> WorldTexts => worldTexts;
+
+    /// <summary>The topmost live hit target at a screen point, or none.</summary>
+    public Graphic? HitTest(Vector2 screen)
+    {
+        Graphic? hit = null;
+        OrderCanvases();
+        foreach (var canvas in canvases) Walk(canvas.GameObject, canvas.RootLayout(), 1f, true, null, null, screen, ref hit);
+        return hit;
+    }
+
+    /// <summary>Fills <paramref name="items"/> (emptied first) with the live widgets in drawing order.</summary>
+    public void CollectDrawList(List<UiDrawItem> items)
+    {
+        items.Clear();
+        Graphic? unused = null;
+        OrderCanvases();
+        foreach (var canvas in canvases) Walk(canvas.GameObject, canvas.RootLayout(), 1f, true, null, items, default, ref unused);
+    }
+
+    /// <summary>One frame of widgets. Fades read the clock itself, so a fade started during the frame begins at that moment.</summary>
+    internal void Step(float seconds, float unscaledSeconds)
+    {
+        for (int i = fading.Count - 1; i >= 0; i--)
+            if (fading[i].AdvanceFade()) fading.RemoveAt(i);
+        RoutePointer();
+        stepping.Clear();
+        stepping.AddRange(scrollViews);
+        foreach (var view in stepping)
+            if (view.IsActiveAndEnabled) view.Step(unscaledSeconds);
+    }
+
+    internal void StartFade(Graphic graphic) => fading.Add(graphic);
+    internal void StopFade(Graphic graphic) => fading.Remove(graphic);
+    internal void AddScrollView(ScrollView view) => scrollViews.Add(view);
+    internal void RemoveScrollView(ScrollView view) => scrollViews.Remove(view);
+    internal void AddWorldText(WorldText text) => worldTexts.Add(text);
+    internal void RemoveWorldText(WorldText text) => worldTexts.Remove(text);
+
+    void RoutePointer()
+    {
+        var input = World.Input;
+        var pointer = input.MousePosition;
+        if (input.GetMouseButtonDown(0))
+        {
+            var hit = HitTest(pointer);
+            var button = hit is null ? null : Nearest<Button>(hit.GameObject);
+            pressed = button is { AcceptsPointer: true } ? button : null;
+            dragSource = hit is null ? null : Nearest<ScrollView>(hit.GameObject);
+            pressPoint = pointer;
+        }
+        else if (input.GetMouseButton(0) && dragSource is { CanDrag: true } source)
+        {
+            if (!source.IsDragging && Vector2.Distance(pointer, pressPoint) >= DragThreshold)
+            {
+                pressed = null;
+                source.BeginDrag(pressPoint);
+            }
+            if (source.IsDragging) source.DragTo(pointer);
+        }
+        if (!input.GetMouseButtonUp(0)) return;
+        if (dragSource is { IsDragging: true } dragged) dragged.EndDrag();
+        else if (pressed is { AcceptsPointer: true } && HitTest(pointer) is { } hitOnRelease && Nearest<Button>(hitOnRelease.GameObject) == pressed)
+            pressed.OnClick.Invoke();
+        pressed = null;
+        dragSource = null;
+    }
+
+    /// <summary>The first working component of that type on the object or above it.</summary>
+    static T? Nearest<T>(GameObject o) where T : Behaviour
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T { IsActiveAndEnabled: true } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The live canvases on top-level objects, lowest sort order first, tree order among equals.</summary>
+    void OrderCanvases()
+    {
+        canvases.Clear();
+        var roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].GetComponent<Canvas>() is not { IsActiveAndEnabled: true } canvas) continue;
+            int at = canvases.Count;
+            while (at > 0 && canvases[at - 1].SortOrder > canvas.SortOrder) at--;
+            canvases.Insert(at, canvas);
+        }
+    }
+
+    /// <summary>Lays out one object and its subtree, adding its widgets to <paramref name="draw"/> or keeping the last hit at <paramref name="point"/>.</summary>
+    static void Walk(GameObject o, UiLayout layout, float alpha, bool blocks, Rect? clip, List<UiDrawItem>? draw, Vector2 point, ref Graphic? hit)
+    {
+        if (!o.IsLive) return;
+        var rect = o.GetComponent<RectTransform>();
+        if (o.GetComponent<Canvas>() is { } canvas) layout = canvas.RootLayout();
+        else if (rect is not null) layout = rect.Place(layout);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not CanvasGroup { IsActiveAndEnabled: true } group) continue;
+            alpha *= group.Alpha;
+            blocks &= group.BlocksRaycasts;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
+            draw?.Add(new UiDrawItem(graphic, layout.Rect, graphic.Color.WithAlpha(graphic.Color.A * alpha), clip, layout.Unit.Y));
+            if (blocks && graphic.RaycastTarget && layout.Rect.Contains(point) && (clip is not { } inside || inside.Contains(point)))
+                hit = graphic;
+        }
+        if (rect is { ClipsChildren: true }) clip = clip is { } outer ? outer.Intersect(layout.Rect) : layout.Rect;
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, layout, alpha, blocks, clip, draw, point, ref hit);
+    }
 }

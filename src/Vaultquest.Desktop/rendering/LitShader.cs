@@ -1,0 +1,206 @@
+using System.Numerics;
+using Quillhaven.Platform;
+using Raylib = Raylib_cs.Raylib;
+using UniformType = Raylib_cs.ShaderUniformDataType;
+
+namespace Quillhaven.Desktop;
+
+/// <summary>
+/// The shader that lights every mesh: the sun, up to <see cref="MaxPointLights"/> point lights, ambient light that
+/// is stronger from above, a shine that metal makes stronger and tints, a faint rim, emission and distance fog.
+/// It also draws flat single-colour silhouettes for outlines.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 texTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int pointCount;
+        uniform vec3 pointPositions[4];
+        uniform vec3 pointColors[4];
+        uniform float pointRanges[4];
+        uniform float metallic;
+        uniform float smoothness;
+        uniform vec3 emission;
+        uniform vec4 flatColor;
+        uniform float useFlat;
+        out vec4 finalColor;
+
+        vec3 shine(vec3 n, vec3 l, vec3 v, vec3 tint, float power, float amount)
+        {
+            vec3 h = normalize(l + v);
+            return tint * amount * pow(max(dot(n, h), 0.0), power);
+        }
+
+        void main()
+        {
+            if (useFlat > 0.5) { finalColor = flatColor; return; }
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(cameraPosition - fragPosition);
+            float power = exp2(2.0 + 9.0 * smoothness);
+            float amount = mix(0.06, 1.2, metallic) * (0.3 + smoothness);
+            vec3 tint = mix(vec3(1.0), base.rgb, metallic);
+
+            vec3 l = -sunDirection;
+            float sun = max(dot(n, l), 0.0);
+            vec3 diffuse = sunColor * sun;
+            vec3 specular = sun > 0.0 ? sunColor * shine(n, l, v, tint, power, amount) : vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPositions[i] - fragPosition;
+                float distance = length(toLight);
+                float reach = clamp(1.0 - distance / pointRanges[i], 0.0, 1.0);
+                vec3 pl = toLight / max(distance, 0.0001);
+                float lit = max(dot(n, pl), 0.0) * reach * reach;
+                diffuse += pointColors[i] * lit;
+                if (lit > 0.0) specular += pointColors[i] * reach * reach * shine(n, pl, v, tint, power, amount);
+            }
+            vec3 ambient = ambientColor * mix(0.55, 1.0, 0.5 + 0.5 * n.y);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+            vec3 color = base.rgb * (ambient * (1.0 - 0.5 * metallic) + diffuse) + specular + rim * ambient + emission;
+            float fog = fogRange.y > fogRange.x ? clamp((length(cameraPosition - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    readonly Raylib_cs.Shader shader;
+    readonly Raylib_cs.Material material;
+    readonly int texTransform, sunDirection, sunColor, ambientColor, cameraPosition, fogColor, fogRange;
+    readonly int pointCount, pointPositions, pointColors, pointRanges, metallic, smoothness, emission, flatColor, useFlat;
+    readonly Vector3[] pointPositionValues = new Vector3[MaxPointLights];
+    readonly Vector3[] pointColorValues = new Vector3[MaxPointLights];
+    readonly float[] pointRangeValues = new float[MaxPointLights];
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the lighting shader did not compile");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        texTransform = Location("texTransform");
+        sunDirection = Location("sunDirection");
+        sunColor = Location("sunColor");
+        ambientColor = Location("ambientColor");
+        cameraPosition = Location("cameraPosition");
+        fogColor = Location("fogColor");
+        fogRange = Location("fogRange");
+        pointCount = Location("pointCount");
+        pointPositions = Location("pointPositions");
+        pointColors = Location("pointColors");
+        pointRanges = Location("pointRanges");
+        metallic = Location("metallic");
+        smoothness = Location("smoothness");
+        emission = Location("emission");
+        flatColor = Location("flatColor");
+        useFlat = Location("useFlat");
+    }
+
+    /// <summary>Sets what every draw this frame shares: the camera, the lights, the ambient light and the fog.</summary>
+    public void BeginFrame(RenderingSystem rendering, Vector3 camera)
+    {
+        var sun = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var sunLight = Vector3.Zero;
+        int points = 0;
+        var lights = rendering.Lights;
+        bool haveSun = false;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var color = light.Color.Rgb() * light.Intensity;
+            if (light.Type == Light.LightType.Directional)
+            {
+                if (haveSun) continue;
+                haveSun = true;
+                sun = light.Transform.Forward;
+                sunLight = color;
+            }
+            else if (points < MaxPointLights)
+            {
+                pointPositionValues[points] = light.Transform.Position;
+                pointColorValues[points] = color;
+                pointRangeValues[points] = MathF.Max(0.01f, light.Range);
+                points++;
+            }
+        }
+        Set(sunDirection, sun, UniformType.Vec3);
+        Set(sunColor, sunLight, UniformType.Vec3);
+        Set(ambientColor, rendering.AmbientColor.Rgb(), UniformType.Vec3);
+        Set(cameraPosition, camera, UniformType.Vec3);
+        Set(fogColor, rendering.FogColor.Rgb(), UniformType.Vec3);
+        Set(fogRange, new Vector2(rendering.FogStart, rendering.FogEnd), UniformType.Vec2);
+        Set(pointCount, points, UniformType.Int);
+        Raylib.SetShaderValueV(shader, pointPositions, pointPositionValues, UniformType.Vec3, MaxPointLights);
+        Raylib.SetShaderValueV(shader, pointColors, pointColorValues, UniformType.Vec3, MaxPointLights);
+        Raylib.SetShaderValueV(shader, pointRanges, pointRangeValues, UniformType.Float, MaxPointLights);
+    }
+
+    /// <summary>Draws one uploaded part lit, with a material; <paramref name="localToWorld"/> in the System.Numerics convention.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Material surface, Raylib_cs.Texture2D texture, Matrix4x4 localToWorld)
+    {
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = surface.Color.ToRaylib();
+        Set(useFlat, 0f, UniformType.Float);
+        Set(texTransform, new Vector4(surface.TextureOffset, surface.TextureScale.X, surface.TextureScale.Y), UniformType.Vec4);
+        Set(metallic, surface.Metallic, UniformType.Float);
+        Set(smoothness, surface.Smoothness, UniformType.Float);
+        Set(emission, surface.Emission.Rgb(), UniformType.Vec3);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    /// <summary>Draws one uploaded part as a flat silhouette in one colour.</summary>
+    public void DrawFlat(Raylib_cs.Mesh mesh, Color color, Matrix4x4 localToWorld)
+    {
+        Set(useFlat, 1f, UniformType.Float);
+        Set(flatColor, color.Rgba(), UniformType.Vec4);
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
+    }
+
+    public void Dispose()
+    {
+        // Unloading the material frees its maps and our shader; the textures belong to the texture cache.
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = TextureCache.White;
+        Raylib.UnloadMaterial(material);
+    }
+
+    int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    void Set<T>(int location, T value, UniformType type) where T : unmanaged => Raylib.SetShaderValue(shader, location, value, type);
+}

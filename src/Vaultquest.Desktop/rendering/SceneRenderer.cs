@@ -1,0 +1,194 @@
+using System.Numerics;
+using Quillhaven.Platform;
+using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Quillhaven.Desktop;
+
+/// <summary>
+/// Draws a world as its main camera sees it: the static batches and every live mesh renderer lit, blob shadows,
+/// path ribbons, see-through surfaces far to near, particles, and last the outlines that show through walls.
+/// Call <see cref="Draw"/> between BeginDrawing and EndDrawing, before the screen widgets; it clears the screen.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    // Rlgl's face names: our fronts turn clockwise on screen, which OpenGL calls back faces.
+    const int CullOpenGlFront = 0;
+    const int CullOpenGlBack = 1;
+
+    readonly GpuMeshCache meshes = new();
+    readonly TextureCache textures = new();
+    readonly StaticBatches statics = new();
+    readonly LitShader shader = new();
+    readonly BlobShadows shadows = new();
+    readonly LineRibbons ribbons = new();
+    readonly ParticleQuads particles = new();
+    readonly List<Bounds> dynamicSolids = [];
+    readonly List<int> casters = [];
+    readonly List<SeeThrough> seeThrough = [];
+    int frame;
+
+    /// <summary>A see-through part waiting to be drawn after the solid ones: a static batch, or a renderer's sub-mesh.</summary>
+    readonly record struct SeeThrough(float Distance, MeshRenderer? Renderer, int SubMesh, int Batch);
+
+    static readonly Comparison<SeeThrough> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(World world)
+    {
+        frame++;
+        DrawCalls = 0;
+        var rendering = world.Rendering;
+        float aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
+        var view = CameraView.Of(world, aspect);
+        Raylib.ClearBackground(rendering.BackgroundColor.ToRaylib());
+        statics.Refresh(rendering);
+
+        Raylib.BeginMode3D(new Raylib_cs.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Raylib_cs.CameraProjection.Perspective));
+        // Raylib keeps matrices for column vectors: ours, transposed.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.SetCullFace(CullOpenGlFront);
+        shader.BeginFrame(rendering, view.Position);
+
+        DrawSolids(rendering, view.Position);
+        // Everything after the solids is blended over them and leaves the depth buffer alone.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawCalls += shadows.Draw(dynamicSolids, casters, statics.Surfaces);
+        var lines = rendering.LineRenderers;
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].IsVisible) DrawCalls += ribbons.Draw(lines[i], textures);
+        Rlgl.EnableBackfaceCulling();
+        DrawSeeThrough();
+        Rlgl.DisableBackfaceCulling();
+        var systems = rendering.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++) DrawCalls += particles.Draw(systems[i], view, textures);
+        Rlgl.EnableBackfaceCulling();
+        DrawOutlines(rendering);
+
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullOpenGlBack);
+        Raylib.EndMode3D();
+        meshes.ReleaseUnused(frame);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        statics.Dispose();
+        shader.Dispose();
+        shadows.Dispose();
+        particles.Dispose();
+    }
+
+    void DrawSolids(RenderingSystem rendering, Vector3 camera)
+    {
+        seeThrough.Clear();
+        dynamicSolids.Clear();
+        casters.Clear();
+        var batches = statics.Batches;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var (material, gpu, bounds) = batches[b];
+            if (material.Transparent) seeThrough.Add(new SeeThrough(Vector3.Distance(camera, bounds.Center), null, 0, b));
+            else DrawParts(gpu, -1, material, Matrix4x4.Identity);
+        }
+        var renderers = rendering.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Static || !renderer.IsVisible || renderer.Mesh is not { } mesh) continue;
+            var matrix = renderer.Transform.LocalToWorld;
+            var gpu = meshes.Get(mesh, frame);
+            bool solid = false;
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                if (renderer.MaterialFor(s) is not { } material) continue;
+                if (material.Transparent)
+                {
+                    seeThrough.Add(new SeeThrough(Vector3.Distance(camera, Vector3.Transform(mesh.Bounds.Center, matrix)), renderer, s, -1));
+                    continue;
+                }
+                solid = true;
+                DrawParts(gpu, s, material, matrix);
+            }
+            if (!solid) continue;
+            if (renderer.CastShadows) casters.Add(dynamicSolids.Count);
+            dynamicSolids.Add(mesh.Bounds.Transformed(matrix));
+        }
+    }
+
+    void DrawSeeThrough()
+    {
+        seeThrough.Sort(FarthestFirst);
+        foreach (var item in seeThrough)
+        {
+            if (item.Renderer is { } renderer)
+                DrawParts(meshes.Get(renderer.Mesh!, frame), item.SubMesh, renderer.MaterialFor(item.SubMesh)!, renderer.Transform.LocalToWorld);
+            else
+                DrawParts(statics.Batches[item.Batch].Gpu, -1, statics.Batches[item.Batch].Material, Matrix4x4.Identity);
+        }
+    }
+
+    /// <summary>
+    /// A silhouette a little larger than the mesh, drawn over everything, then the mesh itself again where it is
+    /// in sight: a rim round the visible object and a shape through the walls that hide it.
+    /// </summary>
+    void DrawOutlines(RenderingSystem rendering)
+    {
+        var renderers = rendering.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.Outline || !renderer.IsVisible || renderer.Mesh is not { } mesh) continue;
+            var matrix = renderer.Transform.LocalToWorld;
+            var gpu = meshes.Get(mesh, frame);
+            Rlgl.DisableDepthTest();
+            var grown = Grow(mesh.Bounds, renderer.Transform.LossyScale, renderer.OutlineWidth) * matrix;
+            var parts = gpu.Parts;
+            CullFor(grown);
+            for (int p = 0; p < parts.Count; p++)
+            {
+                shader.DrawFlat(parts[p].Mesh, renderer.OutlineColor, grown);
+                DrawCalls++;
+            }
+            Rlgl.SetCullFace(CullOpenGlFront);
+            Rlgl.EnableDepthTest();
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+                if (renderer.MaterialFor(s) is { } material) DrawParts(gpu, s, material, matrix);
+        }
+    }
+
+    /// <summary>Scales about the centre of the local box so that each side moves out by <paramref name="width"/> world units.</summary>
+    static Matrix4x4 Grow(Bounds local, Vector3 lossyScale, float width)
+    {
+        var size = local.Size * Vector3.Abs(lossyScale);
+        var factor = new Vector3(Factor(size.X, width), Factor(size.Y, width), Factor(size.Z, width));
+        return Matrix4x4.CreateScale(factor, local.Center);
+    }
+
+    static float Factor(float size, float width) => size > 1e-4f ? (size + 2 * width) / size : 1f;
+
+    /// <summary>Draws the parts of sub-mesh <paramref name="subMesh"/> (all parts for −1) with one material.</summary>
+    void DrawParts(GpuMesh gpu, int subMesh, Material material, Matrix4x4 matrix)
+    {
+        var texture = textures.Get(material.Texture);
+        var parts = gpu.Parts;
+        CullFor(matrix);
+        for (int p = 0; p < parts.Count; p++)
+        {
+            if (subMesh >= 0 && parts[p].SubMesh != subMesh) continue;
+            shader.Draw(parts[p].Mesh, material, texture, matrix);
+            DrawCalls++;
+        }
+        Rlgl.SetCullFace(CullOpenGlFront);
+    }
+
+    /// <summary>A mirroring matrix turns the triangles round on screen, so the other side is culled for it.</summary>
+    static void CullFor(Matrix4x4 localToWorld) =>
+        Rlgl.SetCullFace(localToWorld.GetDeterminant() < 0 ? CullOpenGlBack : CullOpenGlFront);
+}
