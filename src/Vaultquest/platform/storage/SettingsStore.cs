@@ -1,7 +1,160 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Unicode;
+
 namespace Quillhaven.Platform;
 
-/// <summary>The persistent key-value settings: strings and integers.</summary>
+/// <summary>
+/// The persistent key-value settings: strings and integers. Changes stay in memory until <see cref="Save"/>
+/// writes the whole store to settings.json in the data folder: one JSON object, key → string or integer.
+/// A save writes a temporary file beside it, flushes it to disk and renames it over the old one, so an
+/// interrupted save leaves the previous file whole.
+/// </summary>
 public sealed class SettingsStore
 {
-    public static SettingsStore InMemory() => new();
+    public const string FileName = "settings.json";
+
+    static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    readonly Dictionary<string, object> values = [];
+
+    SettingsStore(string? folder) => Folder = folder;
+
+    /// <summary>A store that never touches the disk; <see cref="Save"/> does nothing.</summary>
+    public static SettingsStore InMemory() => new(null);
+
+    /// <summary>
+    /// Reads settings.json from the folder (created when missing). A file that cannot be read is moved aside
+    /// to a file of its own, never overwritten; the store then starts empty and <see cref="OpenError"/> says so.
+    /// </summary>
+    /// <exception cref="IOException">The unreadable file could not be moved aside.</exception>
+    public static SettingsStore Open(string dataDir)
+    {
+        var folder = Path.GetFullPath(dataDir);
+        Directory.CreateDirectory(folder);
+        var store = new SettingsStore(folder);
+        var path = store.FilePath!;
+        if (!File.Exists(path)) return store;
+        try
+        {
+            store.Read(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            store.values.Clear();
+            var aside = NextFreeName(folder, "settings.unreadable-");
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"{path} cannot be read ({e.Message}) and could not be moved aside to {aside} ({moveError.Message})", moveError);
+            }
+            store.OpenError = $"{path} could not be read ({e.Message}); it was moved to {aside} and the settings start empty";
+        }
+        return store;
+    }
+
+    /// <summary>The data folder, or null for a store in memory.</summary>
+    public string? Folder { get; }
+
+    /// <summary>The full path of settings.json, or null for a store in memory.</summary>
+    public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
+
+    /// <summary>Why the file on disk was not used when the store opened, or null when it was fine.</summary>
+    public string? OpenError { get; private set; }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The string under the key, or <paramref name="defaultValue"/> when there is none (or it is an integer).</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+
+    /// <summary>The integer under the key, or <paramref name="defaultValue"/> when there is none (or it is a string).</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+
+    public void SetString(string key, string value) => values[key] = value;
+
+    public void SetInt(string key, int value) => values[key] = value;
+
+    public void DeleteKey(string key) => values.Remove(key);
+
+    public void DeleteAll() => values.Clear();
+
+    /// <summary>Writes the whole store to disk now.</summary>
+    public void Save()
+    {
+        if (FilePath is not { } path) return;
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+            {
+                writer.WriteStartObject();
+                foreach (var (key, value) in values)
+                {
+                    if (value is int number) writer.WriteNumber(key, number);
+                    else writer.WriteString(key, (string)value);
+                }
+                writer.WriteEndObject();
+            }
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>
+    /// Copies the value under the key into a new file of its own in the data folder
+    /// (settings.&lt;key&gt;-unreadable-&lt;n&gt;.json, never one that exists) and returns its path;
+    /// null for a store in memory, which has no folder to keep it in.
+    /// </summary>
+    public string? SetAside(string key)
+    {
+        if (Folder is null) return null;
+        var text = values.GetValueOrDefault(key) switch
+        {
+            int number => number.ToString(CultureInfo.InvariantCulture),
+            string value => value,
+            _ => "",
+        };
+        var aside = NextFreeName(Folder, $"settings.{key}-unreadable-");
+        using var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(Encoding.UTF8.GetBytes(text));
+        stream.Flush(flushToDisk: true);
+        return aside;
+    }
+
+    void Read(byte[] bytes)
+    {
+        var utf8 = bytes.AsMemory();
+        if (utf8.Span.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        if (!Utf8.IsValid(utf8.Span)) throw new FormatException("the file is not UTF-8 text");
+        using var document = JsonDocument.Parse(utf8);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new FormatException($"the file holds a JSON {document.RootElement.ValueKind}, not an object");
+        foreach (var member in document.RootElement.EnumerateObject())
+        {
+            var element = member.Value;
+            if (element.ValueKind == JsonValueKind.String) values[member.Name] = element.GetString()!;
+            else if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number)) values[member.Name] = number;
+            else throw new FormatException($"\"{member.Name}\" is neither a string nor a whole number that fits 32 bits");
+        }
+    }
+
+    static string NextFreeName(string folder, string prefix)
+    {
+        for (int n = 1; ; n++)
+        {
+            var candidate = Path.Combine(folder, $"{prefix}{n}.json");
+            if (!File.Exists(candidate)) return candidate;
+        }
+    }
 }

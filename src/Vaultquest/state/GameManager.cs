@@ -1,0 +1,289 @@
+using System.Text.Json;
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>
+/// The one live saved game and the state that scenes share but never save. Every change that matters
+/// rewrites the whole record under the settings key "data" and flushes the store at once.
+/// Bind it to the running world, then let the boot scene call <see cref="LoadGame"/> once.
+/// </summary>
+public static partial class GameManager
+{
+    public enum language { en = 0, nl = 1, fr = 2 }
+    public enum audio { on = 0, off = 1 }
+
+    const string DataKey = "data";
+
+    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    /// <summary>Developer switch; only ever on inside an authoring editor.</summary>
+    public static bool debug;
+    /// <summary>The level was restarted from the pause menu, so its tips stay closed.</summary>
+    public static bool wasRestart;
+    /// <summary>Slides made in the current level.</summary>
+    public static int curMoves;
+    /// <summary>The current level's move limit for the golden skull.</summary>
+    public static int maxMoves;
+    /// <summary>The scene that was active when the last scene change began.</summary>
+    public static string? lastScene;
+    /// <summary>The scene the level exit loads.</summary>
+    public static readonly string afterPlayScene = "gameOver";
+
+    static GameData data = new();
+    static SettingsStore settings = SettingsStore.InMemory();
+    static Log log = new();
+    static Display? display;
+    // Set when an unreadable stored record could not be copied aside: it must not be overwritten then.
+    static bool storedRecordLocked;
+
+    /// <summary>Uses the world's settings store and log, and its display for the device language.</summary>
+    public static void Bind(World world)
+    {
+        settings = world.Settings;
+        log = world.Log;
+        display = world.Display;
+    }
+
+    public static void SetLanguage(language m_language)
+    {
+        data.myLanguage = m_language;
+        SaveGame();
+    }
+
+    public static language GetLanguage() => data.myLanguage;
+
+    public static void SetAudio(audio m_audio)
+    {
+        data.myAudio = m_audio;
+        SaveGame();
+    }
+
+    public static audio GetAudio() => data.myAudio;
+
+    /// <summary>Opens the next level, never past the last one.</summary>
+    public static void SetProgress()
+    {
+        data.myProgress++;
+        if (data.myProgress > data.maxProgress) data.myProgress = data.maxProgress;
+        SaveGame();
+    }
+
+    public static int GetProgress() => data.myProgress;
+
+    /// <summary>Sets the level to play; it reaches the store with the next save.</summary>
+    public static void SetCurLvl(int i) => data.curLvl = i;
+
+    public static int GetCurLvl() => data.curLvl;
+
+    public static int GetMaxProgress() => data.maxProgress;
+
+    public static void SetHasPlayedBefore()
+    {
+        data.hasPlayedBefore = true;
+        SaveGame();
+    }
+
+    public static bool GetHasPlayedBefore() => data.hasPlayedBefore;
+
+    /// <summary>
+    /// Takes the stored record, or makes and saves the first one; fills the text table; then lets the boot
+    /// scene go on. A stored record that cannot be read is copied aside first and the game starts afresh.
+    /// </summary>
+    public static void LoadGame(IGameStarter m_init)
+    {
+        if (!settings.HasKey(DataKey) || !TryLoadStored()) StartFirstRecord();
+        if (!StringData.populated) StringData.PopulateDictionarys();
+        m_init.StartGame();
+    }
+
+    public static void SaveGame()
+    {
+        if (storedRecordLocked) return;
+        settings.SetString(DataKey, JsonSerializer.Serialize(data, Json));
+        try
+        {
+            settings.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"SaveGame : the settings could not be written ({e.Message})");
+        }
+    }
+
+    /// <summary>Awards the golden skull of the current level.</summary>
+    public static void SetGoldenSkullList()
+    {
+        data.goldenSkull[data.curLvl - 1] = true;
+        SaveGame();
+    }
+
+    /// <summary>Whether level <paramref name="m_level"/> (1-based) earned its golden skull.</summary>
+    public static bool GetFromGoldenSkullList(int m_level) => data.goldenSkull[m_level - 1];
+
+    public static int TotalGoldenSkulls
+    {
+        get
+        {
+            int total = 0;
+            foreach (var skull in data.goldenSkull) if (skull) total++;
+            return total;
+        }
+    }
+
+    /// <summary>Keeps the shorter of the stored and the new time of the current level; 0 counts as no time.</summary>
+    public static void SetTimePlayed(int m_timeplayed)
+    {
+        var old = data.timeplayed[data.curLvl - 1];
+        if (m_timeplayed >= old && old != 0)
+        {
+            if (debug) log.Info("You are trying to save a time that is worse than what the player performed before. Skipping time save.");
+            return;
+        }
+        data.timeplayed[data.curLvl - 1] = m_timeplayed;
+        SaveGame();
+    }
+
+    /// <summary>The best time at list index <paramref name="m_level"/>, that is of level m_level + 1.</summary>
+    public static int GetFromTimePlayedList(int m_level) => data.timeplayed[m_level];
+
+    public static int CurrentCharacter
+    {
+        get => data.curCharacter;
+        set { data.curCharacter = value; SaveGame(); }
+    }
+
+    public static bool NewChar
+    {
+        get => data.newChar;
+        set { data.newChar = value; SaveGame(); }
+    }
+
+    public static bool Alerted1
+    {
+        get => data.alerted1;
+        set { data.alerted1 = value; SaveGame(); }
+    }
+
+    public static bool Alerted10
+    {
+        get => data.alerted10;
+        set { data.alerted10 = value; SaveGame(); }
+    }
+
+    public static bool Alerted25
+    {
+        get => data.alerted25;
+        set { data.alerted25 = value; SaveGame(); }
+    }
+
+    public static bool Alerted60
+    {
+        get => data.alerted60;
+        set { data.alerted60 = value; SaveGame(); }
+    }
+
+    /// <summary>Back to the state of a fresh program run, unbound.</summary>
+    internal static void Reset()
+    {
+        debug = false;
+        wasRestart = false;
+        curMoves = 0;
+        maxMoves = 0;
+        lastScene = null;
+        data = new GameData();
+        settings = SettingsStore.InMemory();
+        log = new Log();
+        display = null;
+        storedRecordLocked = false;
+    }
+
+    static bool TryLoadStored()
+    {
+        var text = settings.GetString(DataKey, "");
+        string problem;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<GameData>(text, Json);
+            if (stored is not null)
+            {
+                Complete(stored);
+                data = stored;
+                return true;
+            }
+            problem = "it holds no record";
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+        SetAsideUnreadable(problem);
+        return false;
+    }
+
+    // Members the stored record lacked have the new record's values; the lists still need their length.
+    static void Complete(GameData stored)
+    {
+        stored.goldenSkull ??= [];
+        stored.timeplayed ??= [];
+        while (stored.goldenSkull.Count < stored.maxProgress) stored.goldenSkull.Add(false);
+        while (stored.timeplayed.Count < stored.maxProgress) stored.timeplayed.Add(0);
+    }
+
+    static void SetAsideUnreadable(string problem)
+    {
+        try
+        {
+            var aside = settings.SetAside(DataKey);
+            log.Warning(aside is null
+                ? $"LoadGame : the saved game could not be read ({problem}); starting a new game"
+                : $"LoadGame : the saved game could not be read ({problem}); it was kept in {aside}; starting a new game");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            storedRecordLocked = true;
+            log.Error($"LoadGame : the saved game could not be read ({problem}) nor copied aside ({e.Message}); starting a new game that will not be saved");
+        }
+    }
+
+    static void StartFirstRecord()
+    {
+        data.myLanguage = GetLanguageFromSystem();
+        data.myAudio = audio.on;
+        data.hasPlayedBefore = false;
+        data.myProgress = 1;
+        data.curCharacter = 0;
+        data.alerted1 = false;
+        data.alerted10 = false;
+        data.alerted25 = false;
+        data.alerted60 = false;
+        data.newChar = false;
+        PopulateGoldenSkullList();
+        PopulateTimeList();
+        SaveGame();
+    }
+
+    static void PopulateGoldenSkullList()
+    {
+        for (int i = 0; i < data.maxProgress; i++) data.goldenSkull.Add(false);
+    }
+
+    static void PopulateTimeList()
+    {
+        for (int i = 0; i < data.maxProgress; i++) data.timeplayed.Add(0);
+    }
+
+    // The display gives a culture name such as "nl-NL" or "fr"; only its language part counts.
+    static language GetLanguageFromSystem()
+    {
+        var culture = display?.SystemLanguage ?? "";
+        var end = culture.IndexOfAny(['-', '_']);
+        var code = (end < 0 ? culture : culture[..end]).ToLowerInvariant();
+        return code switch
+        {
+            "nl" => language.nl,
+            "fr" => language.fr,
+            _ => language.en,
+        };
+    }
+}

@@ -1,0 +1,48 @@
+namespace Quillhaven;
+
+/// <summary>
+/// Every text the game puts on screen, by key, in English, Dutch and French. A lookup answers in the saved
+/// language only; a key that language lacks gives a placeholder.
+/// </summary>
+public static partial class StringData
+{
+    const string Placeholder = "This is not the string\nyou are looking for...";
+
+    /// <summary>The table has been filled.</summary>
+    public static bool populated { get; private set; }
+    public static readonly Dictionary<string, string> en = [];
+    public static readonly Dictionary<string, string> nl = [];
+    public static readonly Dictionary<string, string> fr = [];
+
+    /// <summary>Fills the three languages; filling them a second time throws, as a key is added twice.</summary>
+    public static void PopulateDictionarys()
+    {
+        foreach (var row in Rows) en.Add(row.Key, row.En);
+        foreach (var row in Rows) nl.Add(row.Key, row.Nl);
+        foreach (var row in Rows) fr.Add(row.Key, row.Fr);
+        populated = true;
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the current language, in capitals when asked.</summary>
+    public static string GetStringByLanguage(string key, bool toUpper)
+    {
+        if (en.Count == 0) PopulateDictionarys();
+        var texts = GameManager.GetLanguage() switch
+        {
+            GameManager.language.nl => nl,
+            GameManager.language.fr => fr,
+            _ => en,
+        };
+        var text = texts.TryGetValue(key, out var found) ? found : Placeholder;
+        return toUpper ? text.ToUpperInvariant() : text;
+    }
+
+    /// <summary>Back to the empty table of a fresh program run.</summary>
+    internal static void Reset()
+    {
+        en.Clear();
+        nl.Clear();
+        fr.Clear();
+        populated = false;
+    }
+}
