@@ -13,9 +13,9 @@ sealed class LogSink : IDisposable
     LogSink(StreamWriter? file) => this.file = file;
 
     /// <summary>Starts writing <paramref name="log"/>; when the log file cannot be opened it goes to the console alone.</summary>
-    public static LogSink Open(Log log, string dataFolder, DateTime now)
+    public static LogSink Open(Log log, string logsFolder, DateTime now)
     {
-        var path = Path.Combine(dataFolder, "logs", $"vaultquest-{now:yyyy-MM-dd}.log");
+        var path = Path.Combine(logsFolder, $"vaultquest-{now:yyyy-MM-dd}.log");
         string? fault = null;
         StreamWriter? file = null;
         try

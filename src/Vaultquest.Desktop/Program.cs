@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillhaven.Platform;
 
 namespace Quillhaven.Desktop;
@@ -43,11 +42,14 @@ static class Program
     static void Run(CommandLineOptions options)
     {
         var replay = options.ReplayFile is { } replayFile ? Open("--replay", replayFile, () => PointerReplay.Load(replayFile)) : null;
-        var world = new World();
-        using var log = LogSink.Open(world.Log, DesktopDataFolder.Resolve(options.DataDir), DateTime.Now);
-        world.Display.SystemLanguage = options.Language ?? CultureInfo.CurrentUICulture.Name;
-        // Until the boot scene exists, a small lit scene proves the drawing path.
-        DemoScene.Build(world);
+        var dataFolder = Open("--data-dir", options.DataDir ?? "", () => DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable));
+        var settings = Open("--data-dir", dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
+        var world = new World(settings);
+        using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
+        if (settings.OpenError is { } openError) world.Log.Warning(openError);
+        world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
+        // Until the level scene lands, the boot scene opens a small lit scene that proves the drawing path.
+        GameSetup.Start(world, new StartOptions(options.Level ?? 0), ("demo", DemoScene.Build));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -102,7 +104,7 @@ static class Program
         {
             throw new StartupException($"{option}: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new StartupException($"{option}: cannot open {path}: {e.Message}");
         }
