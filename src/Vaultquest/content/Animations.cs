@@ -17,7 +17,7 @@ static class Animations
         return c;
     }
 
-    /// <summary>Hidden until "in", shown until "out".</summary>
+    /// <summary>Hidden until "in", shown until "out"; a repeated "in" or "out" is used up where it stands.</summary>
     public static AnimatorController InAndOut()
     {
         var c = new AnimatorController();
@@ -27,6 +27,8 @@ static class Animations
         var shown = c.AddState("shown", 1f, loop: true);
         c.AddAnyStateTransition(shown).WhenTrigger("in");
         c.AddAnyStateTransition(hidden).WhenTrigger("out");
+        c.AddTransition(shown, shown).WhenTrigger("in");
+        c.AddTransition(hidden, hidden).WhenTrigger("out");
         return c;
     }
 }
