@@ -150,11 +150,14 @@ public sealed class SearchTests : PlayTest
         Tap("l");
         Assert.Equal(W("l").Transform.Position, marker.Transform.Position);
         Host.RunSeconds(0.8f);
+        var look = marker.Transform.Find("Sign/Look")!.GameObject;
         Assert.True(marker.isRunning);
         Assert.Equal("shown", animator.CurrentState);
+        Assert.True(look.ActiveSelf);
         Host.RunSeconds(0.3f);
         Assert.False(marker.isRunning);
         Assert.Equal("hidden", animator.CurrentState);
+        Assert.False(look.ActiveSelf);
     }
 
     [Fact]
