@@ -5,21 +5,21 @@ namespace Quillhaven.Tests.Art;
 public class PieceArtTests
 {
     [Theory]
-    [InlineData(PieceShape.Straight, PieceEdges.North | PieceEdges.South)]
-    [InlineData(PieceShape.Corner, PieceEdges.North | PieceEdges.East)]
-    [InlineData(PieceShape.T, PieceEdges.East | PieceEdges.South | PieceEdges.West)]
-    [InlineData(PieceShape.Cross, PieceEdges.North | PieceEdges.East | PieceEdges.South | PieceEdges.West)]
-    [InlineData(PieceShape.End, PieceEdges.North)]
-    public void Walkway_strips_reach_the_open_edges_and_stop_short_of_the_closed_ones(PieceShape shape, PieceEdges open)
+    [InlineData(PieceType.Straight, "NS")]
+    [InlineData(PieceType.Corner, "NE")]
+    [InlineData(PieceType.T, "ESW")]
+    [InlineData(PieceType.Cross, "NESW")]
+    [InlineData(PieceType.End, "N")]
+    public void Walkway_strips_reach_the_open_edges_and_stop_short_of_the_closed_ones(PieceType shape, string open)
     {
         var style = TempleStyle.ForTemple(1);
         var walkway = Walkway(PieceArt.Build(shape, style), style);
         var b = walkway.Bounds;
         // How far the walkway reaches towards each edge, from the centre.
-        (PieceEdges Edge, float Reach)[] reaches = [(PieceEdges.North, b.Max.Z), (PieceEdges.East, b.Max.X), (PieceEdges.South, -b.Min.Z), (PieceEdges.West, -b.Min.X)];
+        (char Edge, float Reach)[] reaches = [('N', b.Max.Z), ('E', b.Max.X), ('S', -b.Min.Z), ('W', -b.Min.X)];
         foreach (var (edge, reach) in reaches)
         {
-            if ((open & edge) != 0) Assert.True(reach > 0.95f, $"{shape}: the walkway should reach the {edge} edge, stops at {reach}");
+            if (open.Contains(edge)) Assert.True(reach > 0.95f, $"{shape}: the walkway should reach the {edge} edge, stops at {reach}");
             else Assert.True(reach < 0.5f, $"{shape}: the {edge} edge is closed, yet the walkway reaches {reach}");
         }
     }
@@ -30,7 +30,7 @@ public class PieceArtTests
     public void The_walkway_stands_just_proud_of_the_top_and_the_slab_fills_the_cell(float height)
     {
         var style = TempleStyle.ForTemple(2);
-        var piece = PieceArt.Build(PieceShape.Cross, style, height);
+        var piece = PieceArt.Build(PieceType.Cross, style, height);
         var walkway = Walkway(piece, style);
         Assert.Equal(height, walkway.Bounds.Min.Y, 3);
         Assert.InRange(walkway.Bounds.Max.Y, height + 0.03f, height + 0.12f);
@@ -44,7 +44,7 @@ public class PieceArtTests
     public void Pieces_slide_so_none_of_their_renderers_is_static_and_each_material_is_drawn_once()
     {
         var style = TempleStyle.ForTemple(2);
-        var renderers = PieceArt.Build(PieceShape.T, style, sinking: true).GetComponentsInChildren<MeshRenderer>();
+        var renderers = PieceArt.Build(PieceType.T, style, sinking: true).GetComponentsInChildren<MeshRenderer>();
         Assert.All(renderers, r => Assert.False(r.Static));
         Assert.Equal(renderers.Count, renderers.Select(r => r.SharedMaterial).Distinct().Count());
         Assert.Contains(renderers, r => r.SharedMaterial == style.SinkingTop);
@@ -56,11 +56,21 @@ public class PieceArtTests
     public void Spikes_hide_under_the_walkway_until_raised_by_their_rise()
     {
         var style = TempleStyle.ForTemple(1);
-        var piece = PieceArt.BuildSpikes(PieceShape.Straight, style, height: 0.5f);
+        var piece = PieceArt.BuildSpikes(PieceType.Straight, style, height: 0.5f);
         var spikes = piece.Transform.Find("spikes")!.GameObject.GetComponentInChildren<MeshRenderer>()!.Mesh!.Bounds;
         float walkwayTop = 0.5f + PieceArt.WalkwayRise;
         Assert.True(spikes.Max.Y <= walkwayTop + 0.01f, $"spike tips at {spikes.Max.Y} show above the walkway at {walkwayTop}");
         Assert.True(spikes.Max.Y + PieceArt.SpikeRise > walkwayTop + 0.4f);
+    }
+
+    [Fact]
+    public void A_blank_tile_is_a_plain_slab_and_a_fixed_one_is_static_temple_stone()
+    {
+        var style = TempleStyle.ForTemple(1);
+        var blank = PieceArt.Build(PieceType.Blank, style, fixedInPlace: true).GetComponentsInChildren<MeshRenderer>();
+        Assert.DoesNotContain(blank, r => r.SharedMaterial == style.Walkway);
+        Assert.Contains(blank, r => r.SharedMaterial == style.Stone);
+        Assert.All(blank, r => Assert.True(r.Static));
     }
 
     static Mesh Walkway(GameObject piece, TempleStyle style) => Renderer(piece, style.Walkway).Mesh!;

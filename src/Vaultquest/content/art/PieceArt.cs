@@ -25,20 +25,18 @@ public static class PieceArt
     const float KerbWidth = 0.07f;
     const float KerbRise = 0.1f;
 
-    /// <summary>A piece with walkways to the open edges of <paramref name="shape"/>; <paramref name="sinking"/> gives it the red top of a sinking tile.</summary>
-    public static GameObject Build(PieceShape shape, TempleStyle style, float height = DefaultHeight, bool sinking = false) =>
-        Build(shape.OpenEdges(), style, height, sinking);
-
     /// <summary>
-    /// A tile with walkways to the <paramref name="open"/> edges (none: a plain slab). A <paramref name="fixedInPlace"/>
+    /// A tile with walkways to the open edges of <paramref name="type"/> before it is turned (a blank one is a
+    /// plain slab); <paramref name="sinking"/> gives it the red top of a sinking tile. A <paramref name="fixedInPlace"/>
     /// tile is part of the temple rather than of the puzzle: built of the walls' stone, and static.
     /// </summary>
-    public static GameObject Build(PieceEdges open, TempleStyle style, float height = DefaultHeight, bool sinking = false, bool fixedInPlace = false)
+    public static GameObject Build(PieceType type, TempleStyle style, float height = DefaultHeight, bool sinking = false, bool fixedInPlace = false)
     {
+        var open = LevelGrid.OpenEdges(type);
         var root = new GameObject("piece art");
         var batch = new MeshBatch();
         AddSlab(batch, style, height, sinking ? style.SinkingTop : fixedInPlace ? style.Stone : style.Slab);
-        if (open != PieceEdges.None) AddWalkway(batch, style, open, height);
+        if (open.Count > 0) AddWalkway(batch, style, open, height);
         if (style.HasSnow) AddSnow(batch, style, open, height);
         batch.BuildInto(root, isStatic: fixedInPlace && !sinking);
         return root;
@@ -49,12 +47,9 @@ public static class PieceArt
     /// the spikes, lowered into the holes. Its animator (<see cref="PropAnimations.Spikes"/>: "SpikesUp",
     /// "SpikesDown") raises them by <see cref="SpikeRise"/> and lowers them again.
     /// </summary>
-    public static GameObject BuildSpikes(PieceShape shape, TempleStyle style, float height = DefaultHeight) =>
-        BuildSpikes(shape.OpenEdges(), style, height);
-
-    public static GameObject BuildSpikes(PieceEdges open, TempleStyle style, float height = DefaultHeight, bool fixedInPlace = false)
+    public static GameObject BuildSpikes(PieceType type, TempleStyle style, float height = DefaultHeight, bool fixedInPlace = false)
     {
-        var root = Build(open, style, height, fixedInPlace: fixedInPlace);
+        var root = Build(type, style, height, fixedInPlace: fixedInPlace);
         var plate = new MeshBatch();
         float top = height + WalkwayRise;
         plate.Box(style.Metal, new Vector3(0, top + 0.01f, 0), new Vector3(0.8f, 0.02f, 0.8f));
@@ -107,7 +102,7 @@ public static class PieceArt
         batch.Box(style.StoneDark, new Vector3(0, height - 2.28f, 0), new Vector3(1.5f, 3f, 1.5f));
     }
 
-    static void AddWalkway(MeshBatch batch, TempleStyle style, PieceEdges open, float height)
+    static void AddWalkway(MeshBatch batch, TempleStyle style, IReadOnlyList<Side> open, float height)
     {
         float y = height + WalkwayRise * 0.5f;
         float kerbY = height + KerbRise * 0.5f;
@@ -119,7 +114,7 @@ public static class PieceArt
         foreach (var edge in Edges)
         {
             var (along, across) = Axes(edge);
-            if ((open & edge) != 0)
+            if (open.Contains(edge))
             {
                 batch.Box(style.Walkway, along * (hub + armLength * 0.5f) + new Vector3(0, y, 0), Size(along, across, armLength, 2 * hub, WalkwayRise));
                 foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -134,16 +129,16 @@ public static class PieceArt
     }
 
     /// <summary>A soft drift of snow in a corner away from the walkways (the first between two closed edges, if any).</summary>
-    static void AddSnow(MeshBatch batch, TempleStyle style, PieceEdges open, float height)
+    static void AddSnow(MeshBatch batch, TempleStyle style, IReadOnlyList<Side> open, float height)
     {
-        (PieceEdges A, PieceEdges B, float X, float Z)[] corners =
+        (Side A, Side B, float X, float Z)[] corners =
         [
-            (PieceEdges.North, PieceEdges.West, -1, 1), (PieceEdges.North, PieceEdges.East, 1, 1),
-            (PieceEdges.South, PieceEdges.East, 1, -1), (PieceEdges.South, PieceEdges.West, -1, -1),
+            (Side.North, Side.West, -1, 1), (Side.North, Side.East, 1, 1),
+            (Side.South, Side.East, 1, -1), (Side.South, Side.West, -1, -1),
         ];
         var (x, z) = (-1f, -1f);
         foreach (var corner in corners)
-            if ((open & (corner.A | corner.B)) == 0)
+            if (!open.Contains(corner.A) && !open.Contains(corner.B))
             {
                 (x, z) = (corner.X, corner.Z);
                 break;
@@ -153,16 +148,14 @@ public static class PieceArt
         batch.Add(drift, style.Snow, new Vector3(x * 0.8f, height, z * 0.55f), new Vector3(0, -20 * x * z, 0), new Vector3(0.14f, 0.04f, 0.22f));
     }
 
-    static readonly PieceEdges[] Edges = [PieceEdges.North, PieceEdges.East, PieceEdges.South, PieceEdges.West];
+    static readonly Side[] Edges = [Side.North, Side.East, Side.South, Side.West];
 
     /// <summary>The unit vector from the centre towards an edge, and the one along that edge.</summary>
-    static (Vector3 Along, Vector3 Across) Axes(PieceEdges edge) => edge switch
+    static (Vector3 Along, Vector3 Across) Axes(Side edge)
     {
-        PieceEdges.North => (Vector3.UnitZ, Vector3.UnitX),
-        PieceEdges.East => (Vector3.UnitX, Vector3.UnitZ),
-        PieceEdges.South => (-Vector3.UnitZ, Vector3.UnitX),
-        _ => (-Vector3.UnitX, Vector3.UnitZ),
-    };
+        var along = LevelGrid.Direction(edge);
+        return (along, new Vector3(MathF.Abs(along.Z), 0, MathF.Abs(along.X)));
+    }
 
     static Vector3 Size(Vector3 along, Vector3 across, float length, float width, float rise) =>
         Vector3.Abs(along) * length + Vector3.Abs(across) * width + new Vector3(0, rise, 0);
