@@ -49,23 +49,4 @@ public class CharacterAnimationTests
         }
         Assert.Equal(expected, rig.Animator.CurrentState);
     }
-
-    [Fact]
-    public void Walks_fire_a_footstep_at_each_footfall()
-    {
-        var rig = new CharacterRigFixture();
-        var steps = rig.Model.AddComponent<StepCounter>();
-        rig.Animator.SetBool("Moving", true);
-        rig.Host.RunFrames(2);
-        int before = steps.Count;
-        rig.RunSeconds(6.2f);
-        // Ten passes of the walk, two footfalls each; where the count starts within a pass may add one.
-        Assert.InRange(steps.Count - before, 20, 21);
-    }
-
-    sealed class StepCounter : Quillhaven.Platform.Behaviour
-    {
-        public int Count { get; private set; }
-        public void FootStep() => Count++;
-    }
 }

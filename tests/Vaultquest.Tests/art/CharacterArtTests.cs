@@ -14,7 +14,7 @@ public class CharacterArtTests
         Assert.Equal("Player", model.Tag);
         Assert.NotNull(model.GetComponent<Rigidbody>());
         var capsule = model.GetComponent<CapsuleCollider>()!;
-        Assert.Equal(CharacterArt.HalfHeight, capsule.Height * 0.5f, 3);
+        Assert.Equal(AdventurerBody.HalfHeight, capsule.Height * 0.5f, 3);
         Assert.NotNull(model.GetComponent<CharacterPoser>());
         Assert.Single(All(model), o => o.Tag == "Chest");
 
@@ -22,7 +22,7 @@ public class CharacterArtTests
         (string Name, AnimatorParameterKind Kind)[] expected =
         [
             ("Moving", AnimatorParameterKind.Bool), ("OnLadder", AnimatorParameterKind.Bool), ("IsGrounded", AnimatorParameterKind.Bool),
-            .. CharacterAnimation.Triggers.Select(t => (t, AnimatorParameterKind.Trigger)),
+            .. CharacterModels.TriggerParameters.Select(t => (t, AnimatorParameterKind.Trigger)),
         ];
         Assert.Equal(16, expected.Length);
         foreach (var (name, kind) in expected)
@@ -35,7 +35,7 @@ public class CharacterArtTests
     {
         var model = CharacterArt.Build(index);
         var box = Extent(model);
-        float feet = -CharacterArt.HalfHeight;
+        float feet = -AdventurerBody.HalfHeight;
         Assert.InRange(box.Min.Y, feet - 0.02f, feet + 0.05f);
         Assert.InRange(box.Max.Y - feet, 1.6f, 2.0f);
         Assert.InRange(box.Size.X, 0.4f, 1.0f);

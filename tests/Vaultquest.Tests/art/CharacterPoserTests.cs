@@ -52,7 +52,7 @@ public class CharacterPoserTests
         if (trigger != "DeathWater")
         {
             float lowest = LowestPoint(rig.Model);
-            Assert.True(lowest > -CharacterArt.HalfHeight - 0.15f && lowest < -CharacterArt.HalfHeight + 0.2f, $"{trigger}: lowest point {lowest}");
+            Assert.True(lowest > -AdventurerBody.HalfHeight - 0.15f && lowest < -AdventurerBody.HalfHeight + 0.2f, $"{trigger}: lowest point {lowest}");
         }
     }
 

@@ -46,7 +46,7 @@ public class TempleStyleTests
             var surfaceRenderer = Assert.Single(fx).GetComponent<MeshRenderer>()!;
             Assert.Same(style.Surface, surfaceRenderer.SharedMaterial);
             Assert.NotNull(style.Surface!.Texture);
-            Assert.InRange(surfaceRenderer.WorldBounds.Center.Y, -0.5f, 0f);
+            Assert.InRange(surfaceRenderer.WorldBounds.Center.Y, -1.1f, -0.5f);
             Assert.All(renderers, r => Assert.True(r.Static || r == surfaceRenderer, $"'{r.Name}' is scenery and should be static"));
         }
     }
@@ -74,5 +74,14 @@ public class TempleStyleTests
         Assert.Equal(style.Palette.Fog, world.Rendering.FogColor);
         Assert.Equal(style.Palette.Fog, world.Rendering.BackgroundColor);
         Assert.Equal(style.Palette.Ambient, world.Rendering.AmbientColor);
+    }
+
+    [Fact]
+    public void A_level_with_water_gets_water_in_a_temple_without_its_own()
+    {
+        var style = TempleStyle.ForTemple(1);
+        var fx = Assert.Single(RoomArt.Build(style, water: true).GetComponentsInChildren<lavaFX>());
+        Assert.Same(style.Water, fx.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Equal(RoomArt.WaterHeight, fx.Transform.Position.Y);
     }
 }

@@ -18,20 +18,12 @@ public enum CharacterMotion
 /// the ladders, falls and deaths set. Walking starts from "Moving" or a pace trigger and ends when "Moving" clears;
 /// ladder triggers lead through getting on, climbing and getting off; a model in the air (not grounded, off
 /// ladders, standing) hangs under its parachute until it lands; the deaths are taken from any state and end there.
-/// Walks fire "FootStep" at each footfall and getting off a ladder fires "EndClimbing".
 /// </summary>
 public static class CharacterAnimation
 {
     public const string Moving = "Moving";
     public const string OnLadder = "OnLadder";
     public const string IsGrounded = "IsGrounded";
-
-    /// <summary>Every trigger, in the order the walk's table lists them.</summary>
-    public static readonly string[] Triggers =
-    [
-        "walk", "run", "slow", "climbOnBottom", "climbOnTop", "climbUp", "climbDown", "climbOffTop", "fall",
-        "DeathArrow", "DeathSpikes", "DeathFire", "DeathWater",
-    ];
 
     public static AnimatorController CreateController()
     {
@@ -40,7 +32,7 @@ public static class CharacterAnimation
         c.AddBool(OnLadder);
         // Grounded until a level's ground test says otherwise, so that models in the menus simply stand.
         c.AddBool(IsGrounded, true);
-        foreach (var trigger in Triggers) c.AddTrigger(trigger);
+        foreach (var trigger in CharacterModels.TriggerParameters) c.AddTrigger(trigger);
 
         var idle = State(c, "idle", 3f, true, CharacterMotion.Idle);
         var walk = State(c, "walk", 0.62f, true, CharacterMotion.Walk);
@@ -55,9 +47,6 @@ public static class CharacterAnimation
         var drop = State(c, "drop", 1.6f, true, CharacterMotion.Drop);
         var land = State(c, "land", 0.5f, false, CharacterMotion.Land);
         var fall = State(c, "fall", 0.8f, true, CharacterMotion.Fall);
-        foreach (var gait in (ReadOnlySpan<AnimatorState>)[walk, run, slow])
-            gait.AddEvent(0.25f, "FootStep").AddEvent(0.75f, "FootStep");
-        offTop.AddEvent(0.95f, "EndClimbing");
 
         foreach (var (trigger, state) in (ReadOnlySpan<(string, AnimatorState)>)[
             ("DeathArrow", State(c, "deathArrow", 1.2f, false, CharacterMotion.DeathArrow)),

@@ -5,16 +5,13 @@ namespace Quillhaven;
 
 /// <summary>
 /// The ten characters as jointed figures of simple shapes, about 1.8 units tall with their hats, facing +z.
-/// The model's own position is the centre of its capsule collider, <see cref="HalfHeight"/> above its feet, as the
+/// The model's own position is the centre of its capsule collider (<see cref="AdventurerBody"/>), half its height above its feet, as the
 /// adventurer's reference point. Each model carries what a level needs of it: the tag "Player", a body, a capsule
 /// collider, the animator with <see cref="CharacterAnimation.CreateController"/>, its <see cref="CharacterRig"/>,
 /// the <see cref="CharacterPoser"/> that poses the rig from the animator, and an object tagged "Chest".
 /// </summary>
 public static class CharacterArt
 {
-    public const float HalfHeight = 0.9f;
-    public const float ColliderRadius = 0.3f;
-
     const float HipHeight = 0.92f;
     const float ThighLength = 0.42f;
     const float UpperArmLength = 0.3f;
@@ -25,7 +22,7 @@ public static class CharacterArt
         var look = CharacterLook.For(index);
         var root = new GameObject(look.Name) { Tag = "Player" };
         root.AddComponent(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
-        root.AddComponent(new CapsuleCollider { Radius = ColliderRadius, Height = 2 * HalfHeight });
+        root.AddComponent(new CapsuleCollider { Radius = AdventurerBody.Radius, Height = AdventurerBody.Height });
         root.AddComponent(new Animator(CharacterAnimation.CreateController()));
 
         var paint = new Paint(look);
@@ -238,7 +235,7 @@ public static class CharacterArt
         public Figure(GameObject root)
         {
             var bodyObject = new GameObject("body", root);
-            bodyObject.Transform.LocalPosition = new Vector3(0, -HalfHeight, 0);
+            bodyObject.Transform.LocalPosition = new Vector3(0, -AdventurerBody.HalfHeight, 0);
             Body = bodyObject;
             Hips = Joint("hips", Body, new Vector3(0, HipHeight, 0));
             Spine = Joint("spine", Hips.GameObject, new Vector3(0, 0.1f, 0));
@@ -292,7 +289,8 @@ public static class CharacterArt
             Top = Cloth(look.Top, "top");
             Legs = Cloth(look.Legs, "legs");
             Boots = Cloth(look.Boots, "boots");
-            Accent = Cloth(look.Accent, "accent");
+            // A golden outfit keeps its accent colour, in metal.
+            Accent = look.Golden ? new Material(look.Accent, "accent") { Metallic = 0.85f, Smoothness = 0.75f } : Cloth(look.Accent, "accent");
             Belt = Cloth(new Color(0.3f, 0.2f, 0.12f), "belt");
             Hat = Cloth(look.Hat == CharacterLook.Headwear.Fedora ? new Color(0.45f, 0.3f, 0.17f) : look.Accent, "hat");
             HatBand = Cloth(new Color(0.2f, 0.13f, 0.08f), "hat band");

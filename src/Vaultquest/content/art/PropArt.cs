@@ -151,14 +151,23 @@ public static class PropArt
     /// The "not allowed" marker: a glowing red ring with a bar across on a white disc, 1.4 units over its own
     /// position. Its child "sign" is the part to turn towards the camera; the sign's child "badge" is what its
     /// <see cref="PropPoser"/> scales by the marker's animation (<see cref="PropAnimations.Marker"/>: hidden, "in", "out").
-    /// The badge faces the sign's +z.
     /// </summary>
     public static GameObject Marker()
     {
         var root = new GameObject("marker art");
         var sign = new GameObject("sign", root);
         sign.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
-        var badge = new GameObject("badge", sign);
+        var badge = Badge();
+        badge.Transform.SetParent(sign.Transform, keepWorldPosition: false);
+        var animator = root.AddComponent(new Animator(PropAnimations.Marker()));
+        root.AddComponent(new PropPoser { Animator = animator, Part = badge.Transform });
+        return root;
+    }
+
+    /// <summary>The marker's badge on its own, facing its +z: a red ring and bar over a white disc, lit from within.</summary>
+    public static GameObject Badge()
+    {
+        var badge = new GameObject("badge");
         var red = new Material(new Color(0.92f, 0.1f, 0.08f), "marker red") { Emission = new Color(0.45f, 0.03f, 0.02f) };
         var white = new Material(new Color(1f, 0.97f, 0.94f), "marker white") { Emission = new Color(0.3f, 0.3f, 0.3f) };
         var batch = new MeshBatch();
@@ -167,9 +176,7 @@ public static class PropArt
         batch.Add(Primitives.Cylinder(0.38f, 0.04f, 32), white, new Vector3(0, 0, -0.03f), new Vector3(90, 0, 0));
         batch.BuildInto(badge, isStatic: false);
         foreach (var renderer in badge.GetComponentsInChildren<MeshRenderer>()) renderer.CastShadows = false;
-        var animator = root.AddComponent(new Animator(PropAnimations.Marker()));
-        root.AddComponent(new PropPoser { Animator = animator, Part = badge.Transform });
-        return root;
+        return badge;
     }
 
     /// <summary>

@@ -13,8 +13,9 @@ public static class RoomArt
 {
     public const float LedgeTop = 0.3f;
     public const float WallHeight = 6.5f;
-    /// <summary>The height of a water or lava surface.</summary>
-    public const float SurfaceHeight = -0.15f;
+    /// <summary>The height of the water: the crocodiles' backs break it.</summary>
+    public const float WaterHeight = -1f;
+    public const float LavaHeight = -0.6f;
     const float Ledge = 1.8f;
     const float PitDepth = -3.5f;
     const float Course = 0.55f;
@@ -22,16 +23,18 @@ public static class RoomArt
     /// <summary>
     /// A room round the grid rectangle from (<paramref name="minX"/>, <paramref name="minZ"/>) to
     /// (<paramref name="maxX"/>, <paramref name="maxZ"/>), by default the whole 7 × 7 grid of 2-unit cells.
+    /// With <paramref name="water"/> the pit holds water whatever the temple's own pit holds.
     /// </summary>
-    public static GameObject Build(TempleStyle style, float minX = -7, float maxX = 7, float minZ = -5, float maxZ = 9)
+    public static GameObject Build(TempleStyle style, bool water = false, float minX = -7, float maxX = 7, float minZ = -5, float maxZ = 9)
     {
+        var surface = water ? TempleStyle.SurfaceKind.Water : style.PitSurface;
         var root = new GameObject("room art");
         root.AddComponent(new TempleAtmosphere { Style = style });
         var random = new Random(style.Number * 7919);
         var batch = new MeshBatch();
         float backZ = maxZ + Ledge, leftX = minX - Ledge, rightX = maxX + Ledge, frontZ = minZ - 5f;
 
-        AddPit(batch, style, random, minX, maxX, minZ, maxZ, leftX, rightX, backZ, frontZ);
+        AddPit(batch, style, random, surface, minX, maxX, minZ, maxZ, leftX, rightX, backZ, frontZ);
         AddWall(batch, style, random, new Vector3(leftX, 0, backZ), Vector3.UnitX, -Vector3.UnitZ, rightX - leftX);
         AddWall(batch, style, random, new Vector3(leftX, 0, frontZ), Vector3.UnitZ, Vector3.UnitX, backZ - frontZ);
         AddWall(batch, style, random, new Vector3(rightX, 0, frontZ), Vector3.UnitZ, -Vector3.UnitX, backZ - frontZ);
@@ -50,14 +53,14 @@ public static class RoomArt
         foreach (var (at, outward) in torches) AddTorch(root, batch, style, at, outward);
 
         batch.BuildInto(root, isStatic: true);
-        AddSurface(root, style, minX, maxX, minZ, maxZ);
+        AddSurface(root, style, surface, minX, maxX, minZ, maxZ);
         AddSun(root, style);
         return root;
     }
 
-    static void AddPit(MeshBatch batch, TempleStyle style, Random random, float minX, float maxX, float minZ, float maxZ, float leftX, float rightX, float backZ, float frontZ)
+    static void AddPit(MeshBatch batch, TempleStyle style, Random random, TempleStyle.SurfaceKind surface, float minX, float maxX, float minZ, float maxZ, float leftX, float rightX, float backZ, float frontZ)
     {
-        float floorY = style.PitSurface == TempleStyle.SurfaceKind.None ? PitDepth : PitDepth + 1f;
+        float floorY = surface == TempleStyle.SurfaceKind.None ? PitDepth : PitDepth + 0.5f;
         batch.Box(style.Floor, new Vector3((leftX + rightX) * 0.5f, floorY - 0.25f, (frontZ + backZ) * 0.5f), new Vector3(rightX - leftX, 0.5f, backZ - frontZ));
         // Rubble and fallen blocks on the pit floor.
         for (int i = 0; i < 26; i++)
@@ -166,16 +169,17 @@ public static class RoomArt
         light.Range = 6.5f;
     }
 
-    static void AddSurface(GameObject root, TempleStyle style, float minX, float maxX, float minZ, float maxZ)
+    static void AddSurface(GameObject root, TempleStyle style, TempleStyle.SurfaceKind kind, float minX, float maxX, float minZ, float maxZ)
     {
-        if (style.Surface is not { } material) return;
-        var surface = new GameObject(style.PitSurface == TempleStyle.SurfaceKind.Lava ? "lava" : "water", root);
-        surface.Transform.LocalPosition = new Vector3((minX + maxX) * 0.5f, SurfaceHeight, (minZ + maxZ) * 0.5f - 1.5f);
+        if (kind == TempleStyle.SurfaceKind.None) return;
+        bool lava = kind == TempleStyle.SurfaceKind.Lava;
+        var material = lava ? style.Surface! : style.Water;
+        var surface = new GameObject(lava ? "lava" : "water", root);
+        surface.Transform.LocalPosition = new Vector3((minX + maxX) * 0.5f, lava ? LavaHeight : WaterHeight, (minZ + maxZ) * 0.5f - 1.5f);
         var renderer = surface.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Plane(maxX - minX + 0.4f, maxZ - minZ + 3.4f, 8, 8);
         renderer.SharedMaterial = material;
         renderer.CastShadows = false;
-        bool lava = style.PitSurface == TempleStyle.SurfaceKind.Lava;
         surface.AddComponent(new lavaFX { scrollValueX = lava ? 0.6f : 0.8f, scrollValueY = lava ? 0.3f : 0.5f });
         if (!lava) return;
         var embers = new GameObject("embers", surface);

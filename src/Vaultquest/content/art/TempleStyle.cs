@@ -29,15 +29,16 @@ public sealed class TempleStyle
         Dark = Solid("darkness", new Color(0.03f, 0.02f, 0.02f), 0f);
         Flame = new Material(c.FlameStart, "flame") { Emission = c.FlameStart * 0.9f };
         Glow = new Material(c.Glow, "glow") { Emission = c.Glow * 0.8f, Transparent = true };
+        Water = new Material(c.Surface == SurfaceKind.Water ? c.SurfaceColor : DefaultWater, "water")
+        {
+            Texture = ArtTextures.Ripples("ripples", new Color(0.75f, 0.85f, 0.85f), Color.White),
+            TextureScale = new Vector2(5, 5),
+            Smoothness = 0.9f,
+            Transparent = true,
+        };
         Surface = c.Surface switch
         {
-            SurfaceKind.Water => new Material(c.SurfaceColor, "water")
-            {
-                Texture = ArtTextures.Ripples("ripples", new Color(0.75f, 0.85f, 0.85f), Color.White),
-                TextureScale = new Vector2(5, 5),
-                Smoothness = 0.9f,
-                Transparent = true,
-            },
+            SurfaceKind.Water => Water,
             SurfaceKind.Lava => new Material(c.SurfaceColor, "lava")
             {
                 Texture = ArtTextures.Lava("lava", new Color(0.35f, 0.08f, 0.04f), new Color(1f, 0.85f, 0.4f)),
@@ -89,6 +90,8 @@ public sealed class TempleStyle
     public Material Glow { get; }
     /// <summary>Water or lava in the pit, with a texture to scroll; null for a dry pit.</summary>
     public Material? Surface { get; }
+    /// <summary>Water for any level that has some, whatever its temple's own pit holds.</summary>
+    public Material Water { get; }
 
     /// <summary>The style of the temple that holds level <paramref name="level"/> (1 to 96; others are clamped).</summary>
     public static TempleStyle ForLevel(int level) => ForTemple((Math.Clamp(level, 1, 96) - 1) / 24 + 1);
@@ -111,6 +114,8 @@ public sealed class TempleStyle
         rendering.FogStart = 16f;
         rendering.FogEnd = 42f;
     }
+
+    static readonly Color DefaultWater = new(0.14f, 0.34f, 0.4f, 0.82f);
 
     static Material Solid(string name, Color color, float smoothness) => new(color, name) { Smoothness = smoothness };
 
