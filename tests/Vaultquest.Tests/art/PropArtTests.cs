@@ -27,19 +27,11 @@ public class PropArtTests
     }
 
     [Fact]
-    public void The_marker_pops_in_and_shrinks_away()
+    public void The_marker_badge_is_a_red_ring_and_bar_that_casts_no_shadow()
     {
-        var marker = PropArt.Marker();
-        var badge = marker.Transform.Find("sign/badge")!;
-        var host = Live(marker);
-        var animator = marker.GetComponent<Animator>()!;
-        Assert.Equal(0f, badge.LocalScale.X);
-        animator.SetTrigger("in");
-        host.RunSeconds(0.5f);
-        Assert.InRange(badge.LocalScale.X, 0.95f, 1.05f);
-        animator.SetTrigger("out");
-        host.RunSeconds(0.4f);
-        Assert.Equal(0f, badge.LocalScale.X);
+        var renderers = PropArt.Badge().GetComponentsInChildren<MeshRenderer>();
+        Assert.Contains(renderers, r => r.SharedMaterial!.Color.R > 0.8f && r.SharedMaterial.Color.G < 0.2f);
+        Assert.All(renderers, r => Assert.False(r.CastShadows));
     }
 
     [Fact]

@@ -30,25 +30,6 @@ public static class PropAnimations
         return c;
     }
 
-    /// <summary>The "not allowed" marker: hidden; trigger "in" pops it up; trigger "out" shrinks it away.</summary>
-    public static AnimatorController Marker()
-    {
-        var c = new AnimatorController();
-        c.AddTrigger("in");
-        c.AddTrigger("out");
-        var hidden = c.AddState("hidden", 1f, loop: true, pose: (PropPose)((_, _) => Scaled(0)));
-        var popIn = c.AddState("in", 0.25f, pose: (PropPose)((t, _) => Scaled(Overshoot(t))));
-        var shown = c.AddState("shown", 0.6f, loop: true, pose: (PropPose)((t, _) => Scaled(1 + 0.04f * MathF.Sin(MathF.Tau * t))));
-        var popOut = c.AddState("out", 0.2f, pose: (PropPose)((t, _) => Scaled(1 - Ease(t))));
-        foreach (var from in (ReadOnlySpan<AnimatorState>)[hidden, shown, popOut])
-            c.AddTransition(from, popIn).WhenTrigger("in");
-        c.AddTransition(popIn, shown, exitTime: 1f);
-        c.AddTransition(popIn, popOut).WhenTrigger("out");
-        c.AddTransition(shown, popOut).WhenTrigger("out");
-        c.AddTransition(popOut, hidden, exitTime: 1f);
-        return c;
-    }
-
     /// <summary>The parachute's canopy: "open" sways; trigger "play" collapses it over half a second.</summary>
     public static AnimatorController Parachute()
     {
@@ -84,20 +65,11 @@ public static class PropAnimations
         return c;
     }
 
-    static PropPoseValue Scaled(float k) => new(Vector3.Zero, Vector3.Zero, Vector3.One * MathF.Max(0, k));
-
     static PropPoseValue Raised(float k) => new(new Vector3(0, PieceArt.SpikeRise * k, 0), Vector3.Zero, Vector3.One);
 
     static float Ease(float t)
     {
         t = Math.Clamp(t, 0f, 1f);
         return t * t * (3 - 2 * t);
-    }
-
-    /// <summary>Rises past 1 and settles back, for a pop.</summary>
-    static float Overshoot(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return 1 + MathF.Sin(MathF.PI * t) * 0.35f * t - (1 - t) * (1 - t) * (1 - t);
     }
 }

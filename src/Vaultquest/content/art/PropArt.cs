@@ -3,7 +3,7 @@ using Quillhaven.Platform;
 
 namespace Quillhaven;
 
-/// <summary>The level's props: the key, the door and its frame, the exit, the "not allowed" marker and the parachute.</summary>
+/// <summary>The level's props: the key, the door and its frame, the exit, the "not allowed" marker's badge and the parachute.</summary>
 public static class PropArt
 {
     /// <summary>The colour of the rim drawn round the key where walls hide it.</summary>
@@ -147,24 +147,7 @@ public static class PropArt
         return root;
     }
 
-    /// <summary>
-    /// The "not allowed" marker: a glowing red ring with a bar across on a white disc, 1.4 units over its own
-    /// position. Its child "sign" is the part to turn towards the camera; the sign's child "badge" is what its
-    /// <see cref="PropPoser"/> scales by the marker's animation (<see cref="PropAnimations.Marker"/>: hidden, "in", "out").
-    /// </summary>
-    public static GameObject Marker()
-    {
-        var root = new GameObject("marker art");
-        var sign = new GameObject("sign", root);
-        sign.Transform.LocalPosition = new Vector3(0, 1.4f, 0);
-        var badge = Badge();
-        badge.Transform.SetParent(sign.Transform, keepWorldPosition: false);
-        var animator = root.AddComponent(new Animator(PropAnimations.Marker()));
-        root.AddComponent(new PropPoser { Animator = animator, Part = badge.Transform });
-        return root;
-    }
-
-    /// <summary>The marker's badge on its own, facing its +z: a red ring and bar over a white disc, lit from within.</summary>
+    /// <summary>The "not allowed" marker's badge, facing its +z: a glowing red ring with a bar across, over a white disc.</summary>
     public static GameObject Badge()
     {
         var badge = new GameObject("badge");

@@ -63,11 +63,11 @@ public static class RoomArt
         float floorY = surface == TempleStyle.SurfaceKind.None ? PitDepth : PitDepth + 0.5f;
         batch.Box(style.Floor, new Vector3((leftX + rightX) * 0.5f, floorY - 0.25f, (frontZ + backZ) * 0.5f), new Vector3(rightX - leftX, 0.5f, backZ - frontZ));
         // Rubble and fallen blocks on the pit floor.
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 14; i++)
         {
-            var size = new Vector3(Range(random, 0.3f, 1.1f), Range(random, 0.2f, 0.6f), Range(random, 0.3f, 1.1f));
-            var at = new Vector3(Range(random, minX, maxX), floorY + size.Y * 0.5f, Range(random, minZ - 2, maxZ));
-            batch.Box(style.StoneDark, at, size, Tint(random, 0.12f), new Vector3(Range(random, -8, 8), Range(random, 0, 90), Range(random, -8, 8)));
+            var size = new Vector3(Range(random, 0.25f, 0.7f), Range(random, 0.15f, 0.4f), Range(random, 0.25f, 0.7f));
+            var at = new Vector3(Range(random, minX, maxX), floorY + size.Y * 0.4f, Range(random, minZ - 2, maxZ));
+            batch.Box(style.StoneDark, at, size, Tint(random, 0.12f, 0.6f), new Vector3(Range(random, -8, 8), Range(random, 0, 90), Range(random, -8, 8)));
         }
         // The ledges: paved tops at ledge height, their faces dropping into the pit.
         AddLedge(batch, style, random, leftX, minX - 0.1f, frontZ, backZ, floorY);

@@ -111,8 +111,8 @@ public sealed class TempleStyle
         rendering.AmbientColor = Palette.Ambient;
         rendering.BackgroundColor = Palette.Fog;
         rendering.FogColor = Palette.Fog;
-        rendering.FogStart = 16f;
-        rendering.FogEnd = 42f;
+        rendering.FogStart = 14f;
+        rendering.FogEnd = 36f;
     }
 
     static readonly Color DefaultWater = new(0.14f, 0.34f, 0.4f, 0.82f);
@@ -123,7 +123,7 @@ public sealed class TempleStyle
 
     // Warm sandstone under orange torchlight.
     static readonly Colors Insight = new(
-        Stone: Rgb(186, 148, 102), StoneDark: Rgb(132, 98, 64), Trim: Rgb(214, 176, 110), Floor: Rgb(80, 60, 40),
+        Stone: Rgb(186, 148, 102), StoneDark: Rgb(132, 98, 64), Trim: Rgb(214, 176, 110), Floor: Rgb(52, 38, 26),
         Slab: Rgb(150, 112, 72), Walkway: Rgb(238, 214, 160), WalkwayEdge: Rgb(168, 126, 80), Metal: Rgb(190, 140, 70),
         Surface: SurfaceKind.None, SurfaceColor: Color.Black,
         FlameStart: new Color(1f, 0.78f, 0.32f), FlameEnd: new Color(1f, 0.25f, 0.05f, 0f), Glow: new Color(1f, 0.85f, 0.5f, 0.7f),
@@ -131,7 +131,7 @@ public sealed class TempleStyle
 
     // Blue-grey stone with snow on every ledge; cold light, warm torches.
     static readonly Colors Wits = new(
-        Stone: Rgb(150, 160, 178), StoneDark: Rgb(104, 114, 136), Trim: Rgb(196, 206, 220), Floor: Rgb(70, 78, 96),
+        Stone: Rgb(150, 160, 178), StoneDark: Rgb(104, 114, 136), Trim: Rgb(196, 206, 220), Floor: Rgb(44, 50, 64),
         Slab: Rgb(108, 120, 146), Walkway: Rgb(224, 232, 242), WalkwayEdge: Rgb(142, 154, 178), Metal: Rgb(170, 150, 110),
         Surface: SurfaceKind.None, SurfaceColor: Color.Black,
         FlameStart: new Color(1f, 0.82f, 0.45f), FlameEnd: new Color(1f, 0.35f, 0.1f, 0f), Glow: new Color(0.8f, 0.92f, 1f, 0.7f),
