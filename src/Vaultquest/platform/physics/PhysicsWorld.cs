@@ -135,7 +135,8 @@ public sealed class PhysicsWorld(World world)
                 var other = colliders[j];
                 if (other.IsTrigger || colliderBodies[j] == body) continue;
                 if (!own.Bounds.Intersects(other.Bounds)) continue;
-                if (ShapeContact.Test(own.Shape, other.Shape, out var normal, out float depth) && depth > 0 && normal.Y < 0) return true;
+                // Walls push sideways; only what is overhead pushes down.
+                if (ShapeContact.Test(own.Shape, other.Shape, out var normal, out float depth) && depth > 0 && normal.Y < -1e-3f) return true;
             }
         }
         return false;
