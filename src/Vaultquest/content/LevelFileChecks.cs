@@ -68,7 +68,7 @@ static class LevelFileChecks
                 throw Fault(level, $"arrowTraps[{i}].name", $"arrow trap name '{level.ArrowTraps[i].Name}' is used twice");
     }
 
-    /// <summary>Steps join two fixed walkways in neighbouring cells, open towards each other, less than a ladder apart in height, given on one of them.</summary>
+    /// <summary>Steps join two fixed walkways in neighbouring cells, open towards each other, at most a step apart in height, given on one of them.</summary>
     static void CheckSteps(LevelFile level)
     {
         var byCell = level.Walkways.ToDictionary(w => w.Cell);
