@@ -21,7 +21,7 @@ public static class CharacterArt
     {
         var look = CharacterLook.For(index);
         var root = new GameObject(look.Name) { Tag = "Player" };
-        root.AddComponent(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        root.AddComponent(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation, StepHeight = AdventurerBody.StepHeight });
         root.AddComponent(new CapsuleCollider { Radius = AdventurerBody.Radius, Height = AdventurerBody.Height });
         root.AddComponent(new Animator(CharacterAnimation.CreateController()));
 

@@ -20,8 +20,11 @@ public static class LevelArt
         room.Transform.SetParent(level.Transform, keepWorldPosition: false);
     }
 
-    /// <summary>A walkway tile's look: a puzzle piece when it slides, temple stone when it stays; spikes, a red top or a turret as its data says.</summary>
-    public static void Walkway(GameObject tile, WalkwayData data, bool movable, TempleStyle style)
+    /// <summary>
+    /// A walkway tile's look: a puzzle piece when it slides, temple stone when it stays; spikes, a red top, a turret
+    /// or steps as its data says. <paramref name="heights"/> are the fixed walkways' heights by cell, where steps lead.
+    /// </summary>
+    public static void Walkway(GameObject tile, WalkwayData data, bool movable, TempleStyle style, IReadOnlyDictionary<Cell, float> heights)
     {
         var look = data.Spikes
             ? PieceArt.BuildSpikes(data.Type, style, data.Height, fixedInPlace: !movable)
@@ -29,6 +32,31 @@ public static class LevelArt
         Attach(look, tile, "Look", Vector3.Zero);
         if (data.Turret is { } turret)
             Attach(HazardArt.Turret(style, turret.Kind == TurretKind.Flames), look, "turret", new Vector3(0, data.Height + PieceArt.WalkwayRise, 0));
+        if (data.Steps.Count > 0) Steps(look, data, style, heights);
+    }
+
+    /// <summary>
+    /// A tread halfway between the two heights on the lower of the two tiles, against their shared edge, for each
+    /// side with steps. Sides are the room's, so the treads are laid out unturned.
+    /// </summary>
+    static void Steps(GameObject look, WalkwayData data, TempleStyle style, IReadOnlyDictionary<Cell, float> heights)
+    {
+        var batch = new MeshBatch();
+        foreach (var side in data.Steps)
+        {
+            if (!heights.TryGetValue(LevelGrid.Neighbour(data.Cell, side), out float other)) continue;
+            var along = LevelGrid.Direction(side);
+            var across = new Vector3(MathF.Abs(along.Z), 0, MathF.Abs(along.X));
+            float low = MathF.Min(data.Height, other), middle = (data.Height + other) * 0.5f + PieceArt.WalkwayRise;
+            // On the far side of the edge when the neighbour is the lower one, on this side when it is higher.
+            float centre = LevelGrid.HalfPitch + (other < data.Height ? 0.22f : -0.22f);
+            var size = across * (2 * PieceArt.WalkwayHalfWidth) + Vector3.Abs(along) * 0.44f + new Vector3(0, middle - low, 0);
+            batch.Box(style.Walkway, along * centre + new Vector3(0, (low + middle) * 0.5f, 0), size);
+            batch.Box(style.WalkwayEdge, along * centre + new Vector3(0, (low + middle) * 0.5f, 0), size + across * 0.14f - new Vector3(0, 0.02f, 0) - Vector3.Abs(along) * 0.02f);
+        }
+        var treads = new GameObject("steps", look);
+        batch.BuildInto(treads, isStatic: true);
+        treads.Transform.Rotation = Quaternion.Identity;
     }
 
     /// <summary>A ladder's look in the ladder's own frame (its +z towards the wall): rails and rungs over its box.</summary>

@@ -70,29 +70,6 @@ public static class PieceArt
         return root;
     }
 
-    /// <summary>
-    /// A flight of five steps rising northwards by <paramref name="rise"/>, from the south edge at
-    /// <paramref name="height"/> to the north edge, on a slab like a piece's.
-    /// </summary>
-    public static GameObject BuildSteps(TempleStyle style, float height = DefaultHeight, float rise = 1f)
-    {
-        var root = new GameObject("steps art");
-        var batch = new MeshBatch();
-        AddSlab(batch, style, height, style.Slab);
-        const int Steps = 5;
-        float depth = 2 * WalkwayReach / Steps;
-        for (int i = 0; i < Steps; i++)
-        {
-            float stepTop = height + rise * (i + 1) / Steps;
-            float z = -WalkwayReach + depth * (i + 0.5f);
-            batch.Box(style.Walkway, new Vector3(0, (height + stepTop) * 0.5f, z), new Vector3(2 * WalkwayHalfWidth, stepTop - height, depth));
-            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                batch.Box(style.WalkwayEdge, new Vector3(side * (WalkwayHalfWidth + 0.12f), (height + stepTop) * 0.5f + 0.05f, z), new Vector3(0.24f, stepTop - height + 0.1f, depth));
-        }
-        batch.BuildInto(root, isStatic: false);
-        return root;
-    }
-
     static void AddSlab(MeshBatch batch, TempleStyle style, float height, Material cap)
     {
         batch.Box(cap, new Vector3(0, height - CapDepth * 0.5f, 0), new Vector3(1.94f, CapDepth, 1.94f));
