@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillhaven.Platform;
 
 namespace Quillhaven.Tests.Art;
@@ -96,6 +97,29 @@ public class PropArtTests
         host.RunSeconds(1f);
         Assert.Equal("lurk", croc.GetComponent<Animator>()!.CurrentState);
         Assert.True(MathEx.ToEuler(jaw.LocalRotation).X < 1);
+    }
+
+    [Fact]
+    public void One_shot_effects_wait_to_be_played_and_lasting_ones_start_when_shown()
+    {
+        var style = TempleStyle.ForTemple(1);
+        var holder = new GameObject("holder");
+        var burst = EffectArt.KeyBurst(holder, Vector3.Zero);
+        var glow = EffectArt.KeyGlow(holder, Vector3.Zero);
+        var dust = EffectArt.DoorDust(style);
+        var sparkle = EffectArt.DoorSparkle();
+        var flight = EffectArt.KeyFlight();
+        var torch = EffectArt.TorchFlame(holder, Vector3.Zero, style);
+        var world = new World();
+        foreach (var o in new[] { holder, dust.GameObject, sparkle, flight }) world.Add(o);
+        new HeadlessHost(world).RunFrames(10);
+        Assert.False(burst.IsPlaying || glow.IsPlaying || dust.IsPlaying);
+        Assert.True(sparkle.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
+        Assert.True(flight.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
+        // Flames and dust leave their emitters upwards.
+        Assert.True(torch.Transform.Forward.Y > 0.99f);
+        Assert.True(dust.Transform.Forward.Y > 0.99f);
+        Assert.All(torch.Particles.ToArray(), p => Assert.True(p.Velocity.Y > 0));
     }
 
     static float Top(GameObject prop) => Extent(prop).Max.Y;

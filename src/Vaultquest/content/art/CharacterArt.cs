@@ -55,7 +55,6 @@ public static class CharacterArt
             HipRight = figure.Hip[1].Transform,
             KneeRight = figure.Knee[1].Transform,
             Renderers = figure.Body.GetComponentsInChildren<MeshRenderer>(includeInactive: true),
-            Height = look.Hat == CharacterLook.Headwear.None ? 1.8f : 1.9f,
         });
         root.AddComponent<CharacterPoser>();
         return root;

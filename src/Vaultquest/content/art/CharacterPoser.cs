@@ -26,9 +26,6 @@ public sealed class CharacterPoser : Behaviour
     Color[]? baseColors;
     Color[]? baseEmissions;
 
-    /// <summary>The pose drawn now.</summary>
-    public CharacterPose Shown => shown;
-
     protected override void Awake()
     {
         rig = GetComponent<CharacterRig>();

@@ -24,6 +24,4 @@ public sealed class CharacterRig : Component
     public required Transform KneeRight { get; init; }
     /// <summary>Every renderer of the figure.</summary>
     public required IReadOnlyList<MeshRenderer> Renderers { get; init; }
-    /// <summary>Height of the figure from its feet to the top of its head.</summary>
-    public float Height { get; init; }
 }

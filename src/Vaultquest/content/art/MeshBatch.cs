@@ -12,8 +12,6 @@ public sealed class MeshBatch
     readonly List<Material> materials = [];
     readonly List<List<MeshCombineEntry>> entries = [];
 
-    public bool IsEmpty => materials.Count == 0;
-
     /// <summary>Places <paramref name="mesh"/> at <paramref name="position"/>, turned by Euler angles in degrees and scaled.</summary>
     public void Add(Mesh mesh, Material material, Vector3 position, Vector3 euler = default, Vector3? scale = null) =>
         Add(mesh, material, Placement(position, euler, scale ?? Vector3.One));

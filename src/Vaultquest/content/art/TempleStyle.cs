@@ -27,7 +27,6 @@ public sealed class TempleStyle
         Wood = Solid("wood", new Color(0.45f, 0.29f, 0.16f), 0.15f);
         Snow = Solid("snow", new Color(0.93f, 0.96f, 1f), 0.45f);
         Dark = Solid("darkness", new Color(0.03f, 0.02f, 0.02f), 0f);
-        Flame = new Material(c.FlameStart, "flame") { Emission = c.FlameStart * 0.9f };
         Glow = new Material(c.Glow, "glow") { Emission = c.Glow * 0.8f, Transparent = true };
         Water = new Material(c.Surface == SurfaceKind.Water ? c.SurfaceColor : DefaultWater, "water")
         {
@@ -85,7 +84,6 @@ public sealed class TempleStyle
     public Material Snow { get; }
     /// <summary>Openings that show nothing behind them.</summary>
     public Material Dark { get; }
-    public Material Flame { get; }
     /// <summary>The soft light of an exit.</summary>
     public Material Glow { get; }
     /// <summary>Water or lava in the pit, with a texture to scroll; null for a dry pit.</summary>
