@@ -201,7 +201,7 @@ public static class LevelBuilder
         var rig = Marker("CameraRig", root, level.CameraStart);
         rig.AddComponent<gameCam>();
         var camera = new GameObject("Main Camera", rig) { Tag = "MainCamera" };
-        camera.AddComponent(new Camera { FieldOfView = 40f });
+        camera.AddComponent(new Camera { FieldOfView = 50f });
     }
 
     /// <summary>An object with an animator that plays once on <paramref name="trigger"/>.</summary>
