@@ -15,6 +15,7 @@ public static class PlaySceneBuilder
     public static void Build(World world)
     {
         var snow = new GameObject("Snow");
+        EffectArt.Snowfall(snow);
         snow.SetActive(false);
         var spawner = new GameObject("gameSpawner");
         spawner.AddComponent(new gameSpawner { snow = snow });

@@ -112,6 +112,23 @@ public static class EffectArt
         return root;
     }
 
+    /// <summary>Snow drifting down over the whole room from above the camera's view (the temple of wits).</summary>
+    public static ParticleSystem Snowfall(GameObject parent)
+    {
+        var snow = Emitter(parent, "snowfall", new Vector3(0, 9f, 2f));
+        snow.Shape = ParticleSystem.EmitterShape.Sphere;
+        snow.ShapeRadius = 8f;
+        snow.EmissionRate = 70;
+        snow.StartSpeed = 0.2f;
+        snow.StartLifetime = 9f;
+        snow.StartSize = 0.07f;
+        snow.StartColor = new Color(1f, 1f, 1f, 0.85f);
+        snow.EndColor = new Color(1f, 1f, 1f, 0.6f);
+        snow.GravityModifier = 0.012f;
+        snow.MaxParticles = 800;
+        return snow;
+    }
+
     /// <summary>Motes of light drifting slowly up and out.</summary>
     public static ParticleSystem Motes(GameObject parent, Vector3 at, Color color)
     {
