@@ -31,6 +31,8 @@ public static class LadderGeometry
     /// <summary>Distance of the ladder's position and node from the wall face.</summary>
     public const float NodeInset = 0.12f;
     public const float BoxNear = 0.02f, BoxFar = 0.10f, BoxTop = 1.87f, BoxWidth = 0.8f;
+    /// <summary>The middle of the ladder's box in the ladder's own frame, whose +z points at the wall.</summary>
+    public const float BoxCentreZ = NodeInset - (BoxNear + BoxFar) / 2f;
 
     public static bool CanStandAgainst(Side side) => side is Side.South or Side.West;
 

@@ -55,7 +55,9 @@ public sealed partial class pointAndClick : Behaviour
     readonly float m_runSpeed = 4f;
     readonly float m_slowSpeed = 1f;
     readonly float m_menuSpeed = 0.075f;
+#pragma warning disable CS0169 // Part of the controller's record; nothing reads or writes it.
     Vector3 m_direction;
+#pragma warning restore CS0169
     Vector3 tapPosition;
     bool isTap;
     Vector3 playerOffset;
