@@ -17,16 +17,21 @@ static class Animations
         return c;
     }
 
-    /// <summary>Hidden until "in", shown until "out".</summary>
+    /// <summary>
+    /// Hidden until "in", shown until "out"; a repeated "in" or "out" is used up where it stands. Each state
+    /// calls "Show" or "Hide" on its object as it begins.
+    /// </summary>
     public static AnimatorController InAndOut()
     {
         var c = new AnimatorController();
         c.AddTrigger("in");
         c.AddTrigger("out");
-        var hidden = c.AddState("hidden", 1f, loop: true);
-        var shown = c.AddState("shown", 1f, loop: true);
+        var hidden = c.AddState("hidden", 1f, loop: true).AddEvent(0f, "Hide");
+        var shown = c.AddState("shown", 1f, loop: true).AddEvent(0f, "Show");
         c.AddAnyStateTransition(shown).WhenTrigger("in");
         c.AddAnyStateTransition(hidden).WhenTrigger("out");
+        c.AddTransition(shown, shown).WhenTrigger("in");
+        c.AddTransition(hidden, hidden).WhenTrigger("out");
         return c;
     }
 }

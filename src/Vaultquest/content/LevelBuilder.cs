@@ -165,7 +165,10 @@ public static class LevelBuilder
         var sign = new GameObject("Sign", marker);
         sign.Transform.LocalPosition = new Vector3(0, 1f, 0);
         sign.AddComponent<lookAt>();
-        LevelLook.Block(sign, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.05f), new Color(0.85f, 0.15f, 0.1f));
+        var look = new GameObject("Look", sign);
+        LevelLook.Block(look, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.05f), new Color(0.85f, 0.15f, 0.1f));
+        look.SetActive(false);
+        marker.AddComponent(new MarkerLook { look = look });
     }
 
     static void CameraRig(LevelFile level, GameObject root)

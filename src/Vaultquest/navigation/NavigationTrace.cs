@@ -47,13 +47,14 @@ public sealed class NavigationTrace(World world)
 
     bool ListingDue(pointAndClick controller)
     {
+        bool settled = world.FindFirst<gameCam>() is { hasArrived: true };
         if (listedFor != controller)
         {
             listedFor = controller;
-            listedSettled = false;
+            listedSettled = settled;
             return true;
         }
-        if (listedSettled || world.FindFirst<gameCam>() is not { hasArrived: true }) return false;
+        if (listedSettled || !settled) return false;
         listedSettled = true;
         return true;
     }

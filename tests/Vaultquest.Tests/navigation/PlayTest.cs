@@ -28,7 +28,7 @@ public abstract class PlayTest : IDisposable
     /// <summary>Loads "play" with the level, lets the graph be built (0.1 s) and returns the controller.</summary>
     protected pointAndClick Play(string json, int width = 1280, int height = 720)
     {
-        GameManager.Reset();
+        ForgetInstances();
         World = new World();
         World.Display.Width = width;
         World.Display.Height = height;
@@ -73,9 +73,22 @@ public abstract class PlayTest : IDisposable
 
     protected bool Logged(string line) => World.Log.Contains(line);
 
-    public void Dispose()
+    /// <summary>The singletons of a world a test has dropped would otherwise outlive it.</summary>
+    protected static void ForgetInstances()
     {
         GameManager.Reset();
+        pointAndClick.instance = null;
+        notAllowed.instance = null;
+        puzzleSlide.instance = null;
+        moves.instance = null;
+        UIplay.instance = null;
+        characterList.instance = null;
+        levelsDatabase.instance = null;
+    }
+
+    public void Dispose()
+    {
+        ForgetInstances();
         GC.SuppressFinalize(this);
     }
 }
