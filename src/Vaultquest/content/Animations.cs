@@ -26,8 +26,9 @@ static class Animations
         var c = new AnimatorController();
         c.AddTrigger("in");
         c.AddTrigger("out");
-        var hidden = c.AddState("hidden", 1f, loop: true).AddEvent(0f, "Hide");
-        var shown = c.AddState("shown", 1f, loop: true).AddEvent(0f, "Show");
+        // Held, not looped, so that each calls its method once as it begins.
+        var hidden = c.AddState("hidden", 1f).AddEvent(0f, "Hide");
+        var shown = c.AddState("shown", 1f).AddEvent(0f, "Show");
         c.AddAnyStateTransition(shown).WhenTrigger("in");
         c.AddAnyStateTransition(hidden).WhenTrigger("out");
         c.AddTransition(shown, shown).WhenTrigger("in");

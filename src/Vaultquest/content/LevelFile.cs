@@ -87,5 +87,5 @@ public sealed record LevelFile(
     IReadOnlyList<TriggerZoneData> TriggerZones)
 {
     /// <summary>The name of the level's template: its number in decimal ("7", not "07").</summary>
-    public string TemplateName => Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string TemplateName => LevelLibrary.TemplateName(Level);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quillhaven.Platform;
 
 namespace Quillhaven;
@@ -15,7 +14,7 @@ public sealed class gameSpawner : Behaviour
     protected override void Awake()
     {
         int level = GameManager.GetCurLvl();
-        var template = levelsDatabase.instance?.GetFromLevelsDatabase(level.ToString(CultureInfo.InvariantCulture));
+        var template = levelsDatabase.instance?.GetFromLevelsDatabase(LevelLibrary.TemplateName(level));
         if (template is not null) World.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         if (level is >= 25 and <= 48) snow?.SetActive(true);
         GameObject.SetActive(false);
