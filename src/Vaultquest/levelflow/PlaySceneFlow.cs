@@ -52,10 +52,10 @@ public static class PlaySceneFlow
 
         var challenge = new GameObject("skullChallenge", overlay);
         challenge.AddComponent(Corner(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 76)));
-        challenge.AddComponent(new Image { Sprite = "rounded", Color = Stone, RaycastTarget = false });
+        challenge.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = Stone, RaycastTarget = false });
         var skull = new GameObject("skull", challenge);
         skull.AddComponent(RectTransform.At(new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(52, 52)));
-        skull.AddComponent(new Image { Sprite = "skull", Color = new Color(1f, 0.84f, 0.3f), RaycastTarget = false });
+        skull.AddComponent(new Image { Sprite = UiSprites.Skull, Color = new Color(1f, 0.84f, 0.3f), RaycastTarget = false });
         var caption = Label(challenge, "skullReward", RectTransform.At(new Vector2(0.5f, 1), new Vector2(36, -8), new Vector2(290, 24), new Vector2(0.5f, 1)), 18, TextAlignment.UpperLeft);
         var movesLeft = Label(challenge, "movesIndicator", RectTransform.At(new Vector2(0.5f, 0), new Vector2(36, 8), new Vector2(290, 34), new Vector2(0.5f, 0)), 26, TextAlignment.LowerLeft);
 
@@ -72,7 +72,7 @@ public static class PlaySceneFlow
 
         var panel = new GameObject("pausePanel", overlay);
         panel.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 380)));
-        panel.AddComponent(new Image { Sprite = "panel", Color = Stone });
+        panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = Stone });
         var panelGroup = panel.AddComponent<CanvasGroup>();
         var resume = PanelButton(panel, "resume", 110);
         var restart = PanelButton(panel, "restart", 0);
@@ -80,7 +80,7 @@ public static class PlaySceneFlow
 
         var pause = new GameObject("pauseButton", overlay);
         pause.AddComponent(Corner(new Vector2(1, 1), new Vector2(-28, -24), new Vector2(76, 76)));
-        pause.AddComponent(new Image { Sprite = "pause", Color = Sand });
+        pause.AddComponent(new Image { Sprite = UiSprites.Pause, Color = Sand });
         var pauseButton = pause.AddComponent<Button>();
 
         var fader = new GameObject(levelTrigger.FaderName, overlay);
@@ -113,7 +113,7 @@ public static class PlaySceneFlow
     {
         var o = new GameObject(name, panel);
         o.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(340, 84)));
-        o.AddComponent(new Image { Sprite = "button", Color = ButtonColor });
+        o.AddComponent(new Image { Sprite = UiSprites.Button, Color = ButtonColor });
         var button = o.AddComponent<Button>();
         var label = Label(o, "label", RectTransform.Fill(), 30, TextAlignment.MiddleCenter);
         label.Color = Ink;
