@@ -42,14 +42,14 @@ public abstract class FlowTest : PlayTest
         public void StartGame() { }
     }
 
-    protected coin Key => World.FindFirst<coin>()!;
+    protected coin LevelKey => World.FindFirst<coin>()!;
     protected levelTrigger Exit => World.FindFirst<levelTrigger>()!;
     protected static UIplay Overlay => UIplay.instance!;
 
     /// <summary>Taps the key's waypoint, walks there, and waits until the door has opened.</summary>
     protected void TakeKeyAndWaitForTheDoor()
     {
-        var key = Key;
+        var key = LevelKey;
         Tap("k");
         WalkToEnd();
         Assert.True(Host.RunUntil(() => !key.door.ActiveSelf, 600), "the door did not open");

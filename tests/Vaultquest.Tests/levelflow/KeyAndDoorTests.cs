@@ -9,7 +9,7 @@ public sealed class KeyAndDoorTests : FlowTest
     public void The_key_carries_its_yellow_outline_four_wide()
     {
         PlayLevel(Corridor());
-        var renderers = Key.coinGo!.GetComponentsInChildren<MeshRenderer>();
+        var renderers = LevelKey.coinGo!.GetComponentsInChildren<MeshRenderer>();
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r =>
         {
@@ -23,7 +23,7 @@ public sealed class KeyAndDoorTests : FlowTest
     public void The_key_flies_to_the_door_which_opens_and_frees_its_waypoint_and_the_key_goes_two_seconds_later()
     {
         PlayLevel(Corridor());
-        var key = Key;
+        var key = LevelKey;
         var flying = key.coinToDoorFx;
         Assert.True(W("d").isBlocked);
         Assert.False(flying.ActiveSelf);
@@ -61,7 +61,7 @@ public sealed class KeyAndDoorTests : FlowTest
     public void Walking_through_the_key_twice_picks_it_up_once()
     {
         PlayLevel(Corridor());
-        var key = Key;
+        var key = LevelKey;
         Tap("k");
         WalkToEnd();
         Tap("a");
@@ -75,7 +75,7 @@ public sealed class KeyAndDoorTests : FlowTest
     public void Arrows_stuck_in_the_door_go_back_to_their_trap_when_it_opens()
     {
         PlayLevel(Corridor());
-        var key = Key;
+        var key = LevelKey;
         var trap = new GameObject("trap", key.door.Transform.Parent!.GameObject);
         trap.Transform.Position = new Vector3(3, 1, 4);
         var shot = new GameObject("arrow", trap);
@@ -99,9 +99,9 @@ public sealed class KeyAndDoorTests : FlowTest
     public void A_key_that_ends_control_takes_input_away_at_once_and_deaths_are_ignored_after()
     {
         var pac = PlayLevel(Corridor(puzzle: """ "puzzle": { "openCell": [0, 2], "keyEndsControl": true }, """));
-        Assert.True(Key.endInteraction);
+        Assert.True(LevelKey.endInteraction);
         Tap("k");
-        Assert.True(Host.RunUntil(() => Key.collected, 300));
+        Assert.True(Host.RunUntil(() => LevelKey.collected, 300));
         Assert.True(pac.endOfGame);
         pac.KillPlayer("arrow");
         Host.RunSeconds(4f);
