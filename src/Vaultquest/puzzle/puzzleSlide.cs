@@ -126,6 +126,8 @@ public sealed class puzzleSlide : Behaviour
     {
         var input = World.Input;
         if (!input.GetMouseButtonDown(0) || !PlayerNear() || lerp || canDrag) return;
+        // A press on a button of the overlay is the button's, not a grab.
+        if (World.Ui.IsPointerOverUi) return;
         RaycastAtInputPos(input.MousePosition);
     }
 

@@ -203,6 +203,18 @@ public sealed class SlideTests : PuzzleTest
     }
 
     [Fact]
+    public void A_press_on_an_overlay_button_over_a_piece_grabs_nothing()
+    {
+        Play(Room());
+        var pause = World.Find("pauseButton")!.GetComponent<RectTransform>()!;
+        pause.AnchorMin = pause.AnchorMax = pause.Pivot = new Vector2(0.5f, 0.5f);
+        pause.AnchoredPosition = ScreenPoint(At("east")) - new Vector2(640, 360);
+        Drag("east", Cell(0, 0));
+        Assert.Equal(Cell(1, 0), At("east"));
+        Assert.Equal(0, GameManager.curMoves);
+    }
+
+    [Fact]
     public void No_grab_while_the_puzzle_is_switched_off()
     {
         Play(Room());
