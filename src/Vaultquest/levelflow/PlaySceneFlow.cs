@@ -87,6 +87,8 @@ public static class PlaySceneFlow
         fader.AddComponent(RectTransform.Fill());
         var faderImage = fader.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
 
+        // The overlay's own fade in unscaled time starts after the scene fader's, so it is the one that runs.
+        overlay.AddComponent(new UI { fader = faderImage });
         var play = overlay.AddComponent(new UIplay
         {
             fader = darkeningFade,
@@ -101,7 +103,6 @@ public static class PlaySceneFlow
             homeButton = home.Button,
         });
         overlay.AddComponent(new PanelFade { group = panelGroup });
-        overlay.AddComponent(new UI { fader = faderImage });
         pauseButton.OnClick.AddListener(play.HandleUI);
         resume.Button.OnClick.AddListener(play.HandleUI);
         restart.Button.OnClick.AddListener(play.Restart);

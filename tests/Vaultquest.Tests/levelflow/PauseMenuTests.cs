@@ -42,6 +42,17 @@ public sealed class PauseMenuTests : FlowTest
     }
 
     [Fact]
+    public void The_level_fades_in_over_a_second_of_unscaled_time_even_when_paused_at_once()
+    {
+        PlayLevel(Corridor());
+        var fader = World.Find(levelTrigger.FaderName)!.GetComponent<Image>()!;
+        Assert.True(fader.IsFading);
+        Overlay.HandleUI();
+        Host.RunSeconds(0.85f);
+        Assert.Equal(0f, fader.Color.A);
+    }
+
+    [Fact]
     public void Escape_opens_and_closes_the_panel_as_the_pause_button_does()
     {
         PlayLevel(Corridor());
