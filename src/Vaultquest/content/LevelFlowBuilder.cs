@@ -6,16 +6,15 @@ namespace Quillhaven;
 /// <summary>
 /// Gives a built level its puzzle and its flow, on the objects the <see cref="LevelBuilder"/> placed: the puzzle's
 /// authored values (pieces, open spot, nearness, trigger zone, key), the key with its trigger, outline,
-/// animation, flying effect and particles, the door's effect and particles, and the exit's trigger volume.
+/// animation and flying effect, the door's sparkle and dust, and the exit's trigger volume.
 /// </summary>
 public static class LevelFlowBuilder
 {
     const float KeyReach = 0.5f;
-    static readonly Color KeyGlow = new(1f, 0.9f, 0.35f);
 
     public static void Build(LevelFile level, GameObject root, IReadOnlyDictionary<string, waypoint> byName)
     {
-        coin? key = level.Key is { } keyData ? Key(keyData, root, byName) : null;
+        coin? key = level.Key is { } keyData ? Key(keyData, root, byName, TempleStyle.ForLevel(level.Level)) : null;
         if (level.Puzzle is { } puzzle && Child(root, "Puzzle").GetComponent<puzzleSlide>() is { } slide)
             Puzzle(puzzle, slide, root, key);
         if (level.Exit is { } exit) Exit(exit, Child(root, "Exit"));
@@ -34,68 +33,42 @@ public static class LevelFlowBuilder
         slide.canSlide = true;
     }
 
-    static coin Key(KeyData data, GameObject root, IReadOnlyDictionary<string, waypoint> byName)
+    /// <summary>The key's trigger and flight, and the door's effects, around the key's look (its animator and outlined model).</summary>
+    static coin Key(KeyData data, GameObject root, IReadOnlyDictionary<string, waypoint> byName, TempleStyle style)
     {
         var keyObject = Child(root, "Key");
+        var look = keyObject.Transform.Find("Look")?.GameObject ?? keyObject;
         var door = Child(root, "Door");
         keyObject.AddComponent(new SphereCollider { Radius = KeyReach, IsTrigger = true });
-        var animator = keyObject.AddComponent(new Animator(Animations.PlayOnce("play")));
 
-        var flying = new GameObject("coinToDoorFx", root);
+        var flying = EffectArt.KeyFlight();
+        flying.Name = "coinToDoorFx";
+        flying.Transform.SetParent(root.Transform, keepWorldPosition: false);
         flying.Transform.LocalPosition = keyObject.Transform.LocalPosition;
-        LevelLook.Block(flying, Vector3.Zero, new Vector3(0.25f), KeyGlow);
-        var trail = flying.AddComponent(Burst(KeyGlow, 0.6f, looping: true));
+        var trail = flying.GetComponentInChildren<ParticleSystem>();
         flying.SetActive(false);
 
-        var opened = new GameObject("doorFx", root);
-        opened.Transform.LocalPosition = door.Transform.LocalPosition;
-        opened.AddComponent(new ParticleSystem
-        {
-            Duration = 2f,
-            EmissionRate = 12f,
-            StartLifetime = 1.2f,
-            StartSpeed = 0.6f,
-            StartSize = 0.15f,
-            StartColor = KeyGlow,
-            Shape = ParticleSystem.EmitterShape.Sphere,
-            ShapeRadius = 0.6f,
-        });
-        opened.SetActive(false);
+        var sparkle = EffectArt.DoorSparkle();
+        sparkle.Name = "doorFx";
+        sparkle.Transform.SetParent(root.Transform, keepWorldPosition: false);
+        sparkle.Transform.LocalPosition = door.Transform.LocalPosition;
+        sparkle.SetActive(false);
 
-        var dust = new GameObject("doorParticles", root);
-        var doorParticles = dust.AddComponent(Burst(new Color(0.6f, 0.5f, 0.4f), 1f, looping: false));
-        dust.Transform.LocalPosition = door.Transform.LocalPosition;
+        var dust = EffectArt.DoorDust(style);
+        dust.GameObject.Name = "doorParticles";
+        dust.Transform.SetParent(root.Transform, keepWorldPosition: false);
 
         return keyObject.AddComponent(new coin
         {
             door = door,
-            doorFx = opened,
+            doorFx = sparkle,
             coinToDoorFx = flying,
             m_waypoint = byName[data.Door],
             p = trail,
-            doorParticles = doorParticles,
-            a = animator,
-            coinGo = keyObject,
+            doorParticles = dust,
+            a = look.GetComponent<Animator>(),
+            coinGo = look,
         });
-    }
-
-    static ParticleSystem Burst(Color color, float size, bool looping)
-    {
-        var particles = new ParticleSystem
-        {
-            PlayOnAwake = false,
-            Looping = looping,
-            Duration = 1f,
-            EmissionRate = looping ? 30f : 0f,
-            StartLifetime = 0.8f,
-            StartSpeed = looping ? 0.2f : 2f,
-            StartSize = size * 0.3f,
-            StartColor = color,
-            Shape = ParticleSystem.EmitterShape.Sphere,
-            ShapeRadius = size * 0.5f,
-        };
-        if (!looping) particles.Bursts.Add(new ParticleBurst(0f, 40));
-        return particles;
     }
 
     static void Exit(ExitData data, GameObject exit)

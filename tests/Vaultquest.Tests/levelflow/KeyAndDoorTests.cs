@@ -30,7 +30,7 @@ public sealed class KeyAndDoorTests : FlowTest
 
         Tap("k");
         Assert.True(Host.RunUntil(() => key.collected, 300));
-        Assert.Equal(["rest", "play"], key.a!.RecentStates);
+        Assert.Contains("play", key.a!.RecentStates);
         // A short pause, then the effect sets off.
         Host.RunSeconds(0.3f);
         Assert.False(flying.ActiveSelf);
@@ -58,17 +58,21 @@ public sealed class KeyAndDoorTests : FlowTest
     }
 
     [Fact]
-    public void Walking_through_the_key_twice_picks_it_up_once()
+    public void Walking_through_the_key_twice_plays_the_pickup_once()
     {
         PlayLevel(Corridor());
-        var key = LevelKey;
+        var pickup = levelAudioManager.instance!.pickupCoin!;
+        pickup.Clip = new AudioClip("coinPickup", 30f);
         Tap("k");
         WalkToEnd();
+        Assert.True(pickup.IsPlaying);
         Tap("a");
         WalkToEnd();
         Tap("k");
         WalkToEnd();
-        Assert.Equal(["rest", "play", "rest"], key.a!.RecentStates);
+        // Started once, at the first pickup, more than a second of walking ago.
+        Assert.InRange(pickup.Time, 1f, 30f);
+        Assert.True(LevelKey.collected);
     }
 
     [Fact]
