@@ -96,6 +96,7 @@ public static class LevelBuilder
             movementAtStart = (pointAndClick.movementStateAtStart)(level.WalkIn ?? WalkInPace.Slow),
             canInteract = level.CanInteract,
         });
+        LevelFlowBuilder.Build(level, root, byName);
         return root;
     }
 
