@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quillhaven.Platform;
 
 /// <summary>
@@ -108,8 +110,19 @@ public sealed class GameObject
     /// <summary>Calls the parameterless method of that name on every behaviour of this object that has one.</summary>
     public void SendMessage(string methodName)
     {
-        foreach (var c in components.ToArray())
-            if (c is Behaviour b) b.CallByName(methodName);
+        // The calls may add or remove components; they go to the ones there were. A pooled copy keeps animation events free of garbage.
+        int count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (copy[i] is Behaviour b) b.CallByName(methodName);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     public override string ToString() => Name;
