@@ -80,6 +80,13 @@ public class FrameAllocationTests
             World.Add(walkerObject);
             step.Play();
 
+            var marker = new GameObject("marker", walkerObject);
+            marker.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+            marker.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.2f, 8, 6), Outline = true });
+            marker.AddComponent(new SphereCollider { IsTrigger = true });
+            new GameObject("glow", marker).AddComponent<Spinner>();
+            Walker.Marker = marker;
+
             var ring = new GameObject("ring");
             ring.Transform.Position = new Vector3(1, 1, 2);
             Sparks = ring.AddComponent(new ParticleSystem { EmissionRate = 40, StartLifetime = 0.8f, GravityModifier = 0.2f });
@@ -148,6 +155,8 @@ public class FrameAllocationTests
         Rigidbody body = null!;
         float direction = 1;
 
+        public GameObject? Marker;
+
         public int TriggerEntries { get; private set; }
         public int Steps { get; private set; }
         public int Blinks { get; private set; }
@@ -176,6 +185,12 @@ public class FrameAllocationTests
             _ = World.MainCamera!.WorldToScreenPoint(position);
             _ = World.Ui.IsPointerOverUi;
             if (!IsInvoking(nameof(Blink))) throw new InvalidOperationException("the blink stopped");
+            // Look-ups that frame code makes.
+            _ = World.Find("zone") ?? throw new InvalidOperationException("no zone");
+            _ = World.FindWithTag("MainCamera") ?? throw new InvalidOperationException("no camera");
+            _ = World.FindFirst<Canvas>() ?? throw new InvalidOperationException("no canvas");
+            _ = World.Find("floor")!.GetComponentInChildren<BoxCollider>() ?? throw new InvalidOperationException("no tile");
+            _ = World.Find("floor")!.Transform.Find("tile 3") ?? throw new InvalidOperationException("no tile 3");
         }
 
         protected internal override void FixedUpdate() => _ = body.Velocity;
@@ -184,9 +199,11 @@ public class FrameAllocationTests
 
         void Step() => Steps++;
 
+        /// <summary>Switches the marker off and on, as a blinking hint does.</summary>
         void Blink()
         {
             Blinks++;
+            Marker!.SetActive(!Marker.ActiveSelf);
             Invoke(nameof(Blink), 0.3f);
         }
 
