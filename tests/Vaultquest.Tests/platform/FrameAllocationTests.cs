@@ -14,13 +14,15 @@ public class FrameAllocationTests
     public void A_settled_frame_of_a_busy_scene_allocates_nothing()
     {
         var scene = new BusyScene();
-        scene.Host.RunFrames(WarmUpFrames);
+        scene.Play(WarmUpFrames);
+        int clicksBefore = scene.Clicks;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Host.RunFrames(MeasuredFrames);
+        scene.Play(MeasuredFrames);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.Equal(MeasuredFrames / BusyScene.ClickEvery, scene.Clicks - clicksBefore);
         // The scene did what it is there for while it was measured.
         Assert.True(scene.Crate.Transform.Position.Y is > 0.4f and < 0.6f, $"the crate rests on the floor, at {scene.Crate.Transform.Position}");
         Assert.True(scene.Walker.TriggerEntries > 1);
@@ -118,6 +120,10 @@ public class FrameAllocationTests
             var label = new GameObject("label", panel);
             label.AddComponent(RectTransform.Fill());
             label.AddComponent(new Text { Value = "Moves: <b>12</b> <color=#ffcc00>of 20</color>" });
+            var button = new GameObject("pause", canvas);
+            button.AddComponent(RectTransform.At(new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80)));
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().OnClick.AddListener(() => Clicks++);
             var fader = new GameObject("fader", canvas);
             fader.AddComponent(RectTransform.Fill());
             fader.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
@@ -126,13 +132,29 @@ public class FrameAllocationTests
             World.Add(canvas);
         }
 
+        /// <summary>Every this many frames the pointer clicks the button at the top right.</summary>
+        public const int ClickEvery = 20;
+
         public World World { get; }
         public HeadlessHost Host { get; }
+        public int Clicks { get; private set; }
         public GameObject Crate { get; }
         public Walker Walker { get; }
         public ParticleSystem Sparks { get; }
         public FadeLoop Fader { get; }
         public List<UiDrawItem> DrawList { get; } = new(16);
+
+        /// <summary>Runs frames; the pointer clicks the button now and then, pressed one frame and released the next.</summary>
+        public void Play(int frames)
+        {
+            var corner = new Vector2(World.Display.Width - 60, World.Display.Height - 60);
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % ClickEvery == 0) Host.Press(corner);
+                else if (i % ClickEvery == 1) Host.Release(corner);
+                else Host.Frame();
+            }
+        }
 
         /// <summary>Idle and walk, switched by a bool; each walk pass calls Step twice.</summary>
         static AnimatorController WalkCycle()
