@@ -8,7 +8,7 @@ namespace Quillhaven.Desktop;
 /// <summary>
 /// Runs a world in a resizable window. Each frame: the mouse becomes the world's pointer sample, the world
 /// steps by the frame time (exactly 1/60 s with a fixed step), and the frame is drawn: the 3D scene, then the
-/// screen text over it. The window opens on construction, so drawing code that needs it can be made next.
+/// screen widgets over it. The window opens on construction, so drawing code that needs it can be made next.
 /// </summary>
 sealed class DesktopHost : IDisposable
 {

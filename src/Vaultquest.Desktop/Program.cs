@@ -48,8 +48,8 @@ static class Program
         using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
         if (settings.OpenError is { } openError) world.Log.Warning(openError);
         world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
-        // Until the level scene lands, the boot scene opens a small lit scene that proves the drawing path.
-        GameSetup.Start(world, new StartOptions(options.Level ?? 0), ("demo", DemoScene.Build));
+        // Until the level scene lands, the boot scene opens a small lit scene and a screen over it that prove the drawing path.
+        GameSetup.Start(world, new StartOptions(options.Level ?? 0), ("demo", BuildDemo));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -69,10 +69,16 @@ static class Program
             host.AfterFrame = hooks.AfterFrame;
             using var sceneRenderer = new SceneRenderer();
             host.DrawScene = sceneRenderer.Draw;
-            host.DrawScreen = new TitleCard(host.Text).Draw;
+            host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;
             host.Run(frames, options.ScreenshotFile);
         }
         world.Log.Info($"stopped after {world.Time.FrameCount} frames");
+    }
+
+    static void BuildDemo(World world)
+    {
+        DemoScene.Build(world);
+        DemoScreen.Build(world);
     }
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)

@@ -16,6 +16,7 @@ public sealed class UiSystem(World world)
     readonly List<ScrollView> stepping = [];
     readonly List<WorldText> worldTexts = [];
     Button? pressed;
+    Button? hovered;
     ScrollView? dragSource;
     Vector2 pressPoint;
 
@@ -29,6 +30,19 @@ public sealed class UiSystem(World world)
 
     /// <summary>The live world texts, for drawing.</summary>
     public IReadOnlyList<WorldText> WorldTexts => worldTexts;
+
+    /// <summary>
+    /// How <paramref name="button"/> looks after this frame's pointer: disabled when it or a group above it is not
+    /// interactable; pressed while the press that began on it is held over it; highlighted when the pointer is over
+    /// it, no other button is held and no scroll view is being dragged.
+    /// </summary>
+    public ButtonState StateOf(Button button)
+    {
+        if (!button.Interactable || !CanvasGroup.AllowInteraction(button.GameObject)) return ButtonState.Disabled;
+        if (hovered != button) return ButtonState.Normal;
+        if (pressed == button) return ButtonState.Pressed;
+        return pressed is null && dragSource is not { IsDragging: true } ? ButtonState.Highlighted : ButtonState.Normal;
+    }
 
     /// <summary>The topmost live hit target at a screen point, or none.</summary>
     public Graphic? HitTest(Vector2 screen)
@@ -58,6 +72,7 @@ public sealed class UiSystem(World world)
         stepping.AddRange(scrollViews);
         foreach (var view in stepping)
             if (view.IsActiveAndEnabled) view.Step(unscaledSeconds);
+        hovered = HitTest(World.Input.MousePosition) is { } hit ? Nearest<Button>(hit.GameObject) : null;
     }
 
     internal void StartFade(Graphic graphic) => fading.Add(graphic);

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Quillhaven.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Quillhaven.Platform.Color;
+
+namespace Quillhaven.Desktop;
+
+/// <summary>
+/// Draws the shapes and icons that <see cref="UiSprites"/> names, with Raylib's shapes, over a rectangle in Raylib's
+/// pixels (top left, y down). Sizes are in reference pixels times <c>unit</c>, the screen pixels per reference pixel.
+/// </summary>
+static class SpriteShapes
+{
+    const float CornerRadius = 12f;
+    const float ShadowDrop = 5f;
+    const float BorderWidth = 1.5f;
+    const float ButtonLip = 4f;
+    const float ButtonEdge = 2f;
+
+    /// <summary>Draws the sprite over <paramref name="r"/>; false, having drawn nothing, for a name it does not know.</summary>
+    public static bool Draw(string? sprite, Rectangle r, float unit, Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return true;
+        switch (sprite)
+        {
+            case null or "": DrawRectangleRec(r, color.ToRaylib()); break;
+            case UiSprites.Rounded: Rounded(r, CornerRadius * unit, color); break;
+            case UiSprites.Circle: Ellipse(r, color); break;
+            case UiSprites.Panel: Panel(r, unit, color); break;
+            case UiSprites.Button: ButtonShape(r, unit, color); break;
+            case UiSprites.Skull: Skull(Square(r), color); break;
+            case UiSprites.Key: Key(Square(r), color); break;
+            case UiSprites.Pause: Pause(Square(r), color); break;
+            case UiSprites.ArrowLeft: Chevron(Square(r), -1, color); break;
+            case UiSprites.ArrowRight: Chevron(Square(r), 1, color); break;
+            default: return false;
+        }
+        return true;
+    }
+
+    static void Rounded(Rectangle r, float radius, Color color)
+    {
+        float shortSide = MathF.Min(r.Width, r.Height);
+        if (shortSide <= 0) return;
+        radius = Math.Clamp(radius, 0, shortSide / 2);
+        // Raylib's roundness is the corner radius over half the short side; 0 segments picks enough for a smooth curve.
+        DrawRectangleRounded(r, radius * 2 / shortSide, 0, color.ToRaylib());
+    }
+
+    static void Panel(Rectangle r, float unit, Color color)
+    {
+        float radius = CornerRadius * unit, drop = ShadowDrop * unit;
+        // Two offset layers soften the shadow's edge.
+        Rounded(Grow(Offset(r, drop), drop * 0.5f), radius + drop * 0.5f, new Color(0, 0, 0, 0.14f * color.A));
+        Rounded(Offset(r, drop * 0.5f), radius, new Color(0, 0, 0, 0.2f * color.A));
+        Rounded(r, radius, color);
+        float width = MathF.Max(1, BorderWidth * unit);
+        var inner = Grow(r, -width);
+        float shortSide = MathF.Min(inner.Width, inner.Height);
+        if (shortSide <= 0) return;
+        float innerRadius = Math.Clamp(radius - width, 0, shortSide / 2);
+        // Raylib draws the outline outside the rectangle it is given, so this one lies just inside the panel.
+        DrawRectangleRoundedLinesEx(inner, innerRadius * 2 / shortSide, 0, width, Lighten(color, 0.3f).WithAlpha(0.55f * color.A).ToRaylib());
+    }
+
+    static void ButtonShape(Rectangle r, float unit, Color color)
+    {
+        float radius = CornerRadius * unit;
+        float lip = MathF.Min(MathF.Max(1, ButtonLip * unit), r.Height / 4), edge = MathF.Min(MathF.Max(1, ButtonEdge * unit), r.Height / 4);
+        Rounded(r, radius, Shade(color, 0.62f));
+        Rounded(r with { Height = r.Height - lip }, radius, Lighten(color, 0.35f));
+        Rounded(new Rectangle(r.X, r.Y + edge, r.Width, r.Height - lip - edge), radius, color);
+    }
+
+    static void Ellipse(Rectangle r, Color color)
+    {
+        float rx = r.Width / 2, ry = r.Height / 2;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(r.X + rx, r.Y + ry, 0);
+        Rlgl.Scalef(1, ry / rx, 1);
+        DrawCircleSector(Vector2.Zero, rx, 0, 360, Segments(MathF.Max(rx, ry)), color.ToRaylib());
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>A skull: a round cranium over a jaw, with dark eyes, nose and gaps between the teeth.</summary>
+    static void Skull(Square s, Color color)
+    {
+        var bone = color.ToRaylib();
+        var hole = Shade(color, 0.2f).ToRaylib();
+        DrawCircleSector(s.At(0.5f, 0.42f), s.Size * 0.36f, 0, 360, Segments(s.Size * 0.36f), bone);
+        Rounded(s.Box(0.3f, 0.55f, 0.7f, 0.88f), s.Size * 0.08f, color);
+        float eye = s.Size * 0.1f;
+        DrawCircleSector(s.At(0.36f, 0.46f), eye, 0, 360, Segments(eye), hole);
+        DrawCircleSector(s.At(0.64f, 0.46f), eye, 0, 360, Segments(eye), hole);
+        DrawTriangle(s.At(0.5f, 0.57f), s.At(0.45f, 0.67f), s.At(0.55f, 0.67f), hole);
+        DrawRectangleRec(s.Box(0.415f, 0.76f, 0.45f, 0.88f), hole);
+        DrawRectangleRec(s.Box(0.55f, 0.76f, 0.585f, 0.88f), hole);
+    }
+
+    /// <summary>A key lying flat: a ring for a bow on the left, a shaft, and two teeth hanging from its end.</summary>
+    static void Key(Square s, Color color)
+    {
+        var metal = color.ToRaylib();
+        DrawRing(s.At(0.27f, 0.5f), s.Size * 0.1f, s.Size * 0.22f, 0, 360, Segments(s.Size * 0.22f), metal);
+        DrawRectangleRec(s.Box(0.47f, 0.45f, 0.94f, 0.55f), metal);
+        DrawRectangleRec(s.Box(0.72f, 0.55f, 0.8f, 0.7f), metal);
+        DrawRectangleRec(s.Box(0.86f, 0.55f, 0.94f, 0.75f), metal);
+    }
+
+    static void Pause(Square s, Color color)
+    {
+        Rounded(s.Box(0.22f, 0.15f, 0.42f, 0.85f), s.Size * 0.05f, color);
+        Rounded(s.Box(0.58f, 0.15f, 0.78f, 0.85f), s.Size * 0.05f, color);
+    }
+
+    /// <summary>A thick chevron pointing right for a <paramref name="direction"/> of 1, left for −1, as one concave outline.</summary>
+    static void Chevron(Square s, int direction, Color color)
+    {
+        var c = color.ToRaylib();
+        // The stroke's inner edge runs from the back corners to the inner tip; the outer edge lies a stroke's width further on.
+        float back = 0.5f - 0.25f * direction, tip = 0.5f + 0.05f * direction, stroke = 0.2f * direction;
+        Vector2 innerTip = s.At(tip, 0.5f), outerTip = s.At(tip + stroke, 0.5f);
+        Vector2 topBack = s.At(back, 0.14f), topFront = s.At(back + stroke, 0.14f);
+        Vector2 bottomBack = s.At(back, 0.86f), bottomFront = s.At(back + stroke, 0.86f);
+        // A fan from the inner tip covers the outline without overlaps, so a translucent chevron stays even.
+        if (direction > 0)
+        {
+            DrawTriangle(innerTip, topFront, topBack, c);
+            DrawTriangle(innerTip, outerTip, topFront, c);
+            DrawTriangle(innerTip, bottomFront, outerTip, c);
+            DrawTriangle(innerTip, bottomBack, bottomFront, c);
+        }
+        else
+        {
+            DrawTriangle(innerTip, topBack, topFront, c);
+            DrawTriangle(innerTip, topFront, outerTip, c);
+            DrawTriangle(innerTip, outerTip, bottomFront, c);
+            DrawTriangle(innerTip, bottomFront, bottomBack, c);
+        }
+    }
+
+    /// <summary>The colour darkened towards black by <paramref name="keep"/> (the fraction of each channel kept).</summary>
+    static Color Shade(Color c, float keep) => new(c.R * keep, c.G * keep, c.B * keep, c.A);
+
+    static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.White.WithAlpha(c.A), amount);
+
+    static Rectangle Offset(Rectangle r, float down) => r with { Y = r.Y + down };
+
+    static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    /// <summary>Enough segments for a circle of that radius in pixels to look round.</summary>
+    static int Segments(float radius) => Math.Clamp((int)(radius * 0.75f), 16, 96);
+
+    static Square Square(Rectangle r)
+    {
+        float size = MathF.Min(r.Width, r.Height);
+        return new Square(r.X + (r.Width - size) / 2, r.Y + (r.Height - size) / 2, size);
+    }
+}
+
+/// <summary>An icon's square, with points and boxes given as fractions of it from its top-left corner.</summary>
+readonly record struct Square(float X, float Y, float Size)
+{
+    public Vector2 At(float fx, float fy) => new(X + fx * Size, Y + fy * Size);
+
+    public Rectangle Box(float left, float top, float right, float bottom) =>
+        new(X + left * Size, Y + top * Size, (right - left) * Size, (bottom - top) * Size);
+}

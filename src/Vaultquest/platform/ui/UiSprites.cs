@@ -1,0 +1,28 @@
+namespace Quillhaven.Platform;
+
+/// <summary>
+/// The <see cref="Image.Sprite"/> names the desktop draws as shapes in the image's colour; no name (or an empty
+/// one) fills the rectangle. Shapes stretch over the image's rectangle; icons keep their proportions in the largest
+/// square that fits it, centred. Corner radii and edges are in reference pixels, so they scale with the canvas.
+/// </summary>
+public static class UiSprites
+{
+    /// <summary>A rectangle with corners rounded by 12 reference pixels (less on a small one).</summary>
+    public const string Rounded = "rounded";
+    /// <summary>The ellipse that fills the rectangle: a circle in a square one.</summary>
+    public const string Circle = "circle";
+    /// <summary>A rounded rectangle on a soft drop shadow, with a faint light border.</summary>
+    public const string Panel = "panel";
+    /// <summary>A rounded rectangle with a lighter top edge and a darker lip along the bottom.</summary>
+    public const string Button = "button";
+    /// <summary>Icon: a skull, its eyes, nose and teeth in a dark shade of the colour.</summary>
+    public const string Skull = "skull";
+    /// <summary>Icon: a key lying flat, bow on the left.</summary>
+    public const string Key = "key";
+    /// <summary>Icon: two upright bars.</summary>
+    public const string Pause = "pause";
+    /// <summary>Icon: a chevron pointing left.</summary>
+    public const string ArrowLeft = "arrowLeft";
+    /// <summary>Icon: a chevron pointing right.</summary>
+    public const string ArrowRight = "arrowRight";
+}
