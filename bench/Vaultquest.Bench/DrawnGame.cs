@@ -18,7 +18,7 @@ sealed class DrawnGame : IDisposable
         host = new DesktopHost(world, size, fullscreen: false, fixedStep: true);
         renderer = new SceneRenderer();
         host.DrawScene = renderer.Draw;
-        host.DrawScreen = new TitleCard(host.Text).Draw;
+        host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;
         // The boot scene asks for 60 frames a second; a measurement takes every frame it can get.
         host.AfterFrame = _ => world.Time.TargetFrameRate = 0;
     }

@@ -5,7 +5,7 @@ namespace Quillhaven.Bench;
 
 /// <summary>
 /// The game as the program starts it, with the scene of play that every measurement shows: the boot scene first,
-/// then the scene it opens. Until the level scene lands that is the demo scene, whatever the level.
+/// then the scene it opens. Until the level scene lands that is the demo scene and its screen, whatever the level.
 /// </summary>
 static class MeasuredGame
 {
@@ -24,8 +24,14 @@ static class MeasuredGame
         var world = new World();
         world.Display.Width = Size.Width;
         world.Display.Height = Size.Height;
-        GameSetup.Start(world, new StartOptions(level), (SceneName, DemoScene.Build));
+        GameSetup.Start(world, new StartOptions(level), (SceneName, BuildDemo));
         return world;
+    }
+
+    static void BuildDemo(World world)
+    {
+        DemoScene.Build(world);
+        DemoScreen.Build(world);
     }
 
     public static bool IsShowing(World world) => world.Scenes.ActiveName == SceneName;

@@ -5,7 +5,7 @@ using Quillhaven.Platform;
 namespace Quillhaven.Tests.Platform;
 
 /// <summary>Once a scene has settled, a frame allocates nothing: no garbage, so no collector pauses while playing.</summary>
-public class FrameAllocationTests
+public class SteadyFrameTests
 {
     const int WarmUpFrames = 300;
     const int MeasuredFrames = 120;
