@@ -88,6 +88,7 @@ static class Program
             ? Open("--record", recordFile, () => PointerRecorder.Create(recordFile, size.Width, size.Height, fixedStep))
             : null;
         var trace = options.TraceFile is { } traceFile ? Open("--trace", traceFile, () => TraceWriter.Create(traceFile)) : null;
+        trace?.Register(new NavigationTrace(world).Frame);
         return new FrameHooks(world, replay, recorder, trace);
     }
 

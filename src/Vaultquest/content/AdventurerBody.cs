@@ -1,0 +1,12 @@
+namespace Quillhaven;
+
+/// <summary>
+/// The body every character model shares: a standing capsule. The ladders are built around it (see
+/// <see cref="LadderGeometry"/>), so all ten characters climb the same way.
+/// </summary>
+public static class AdventurerBody
+{
+    public const float Radius = 0.3f;
+    public const float Height = 1.8f;
+    public const float HalfHeight = Height / 2f;
+}

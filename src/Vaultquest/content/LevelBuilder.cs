@@ -1,0 +1,198 @@
+using System.Numerics;
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>
+/// Turns a checked <see cref="LevelFile"/> into the level's object tree, top to bottom as the scene reads:
+/// the walkways, ladders and puzzle pieces with their waypoints, the spawn point, the move limit, the puzzle
+/// and its open cell, the markers for the key, door, exit, traps, water and trigger zones, the red flash, the
+/// path line, the parachute, the "not allowed" marker, the camera rig and the player controller.
+/// </summary>
+public static class LevelBuilder
+{
+    public const int WalkableLayer = 8;
+    public const string WalkableTag = "Walkable";
+    /// <summary>How deep a floor tile's slab reaches below its top.</summary>
+    const float SlabDepth = 0.5f;
+
+    /// <summary>A template that builds a fresh copy of the level each time it is instantiated.</summary>
+    public static Template ToTemplate(LevelFile level) => new(level.TemplateName, () => Build(level));
+
+    public static GameObject Build(LevelFile level)
+    {
+        var root = new GameObject(level.TemplateName);
+        root.AddComponent(new LevelData(level));
+
+        var walkways = new GameObject("Walkways", root);
+        var pieces = new GameObject("Pieces", root);
+        var byName = new Dictionary<string, waypoint>(StringComparer.Ordinal);
+        foreach (var w in level.Walkways) byName[w.Name] = Walkway(w, walkways, movable: false);
+        foreach (var l in level.Ladders) byName[l.Name] = Ladder(l, walkways);
+        foreach (var p in level.Pieces) byName[p.Name] = Walkway(p, pieces, movable: true);
+
+        var spawn = Marker("SpawnPoint", root, level.Spawn.Position);
+        new GameObject("Moves", root).AddComponent(new moves { maxMoves = level.Moves });
+        if (level.Puzzle is { } puzzle)
+        {
+            new GameObject("Puzzle", root).AddComponent<puzzleSlide>();
+            Marker("OpenSpot", root, LevelGrid.CellCentre(puzzle.OpenCell));
+        }
+        // The key, door, exit, traps, water and trigger zones are placed here; their behaviours come with the
+        // hazards and the level flow, which read their values from the LevelData on the root.
+        if (level.Key is { } key)
+        {
+            var keyAt = byName[key.Waypoint];
+            LevelLook.Block(Marker("Key", root, keyAt.node.Transform.Position + new Vector3(0, 0.6f, 0)), Vector3.Zero, new Vector3(0.3f), new Color(1f, 0.85f, 0.2f));
+            var door = byName[key.Door];
+            door.isBlocked = true;
+            LevelLook.Block(Marker("Door", root, door.node.Transform.Position), new Vector3(0, 1f, 0), new Vector3(1.6f, 2f, 0.3f), new Color(0.35f, 0.22f, 0.12f));
+        }
+        if (level.Exit is { } exit) Marker("Exit", root, byName[exit.Waypoint].node.Transform.Position);
+        foreach (var trap in level.ArrowTraps)
+        {
+            var marker = Marker($"ArrowTrap {trap.Name}", root, trap.Position);
+            marker.Transform.Rotation = Facing(trap.Facing);
+            LevelLook.Block(marker, Vector3.Zero, new Vector3(0.5f), new Color(0.3f, 0.3f, 0.32f));
+        }
+        if (level.Water is { } water) Water(water, root);
+        foreach (var zone in level.TriggerZones) Marker($"TriggerZone {zone.Name}", root, zone.Position);
+
+        Effect("redFlash", root, "play");
+        var line = new GameObject("PathIndicator", root) { Tag = "PathIndicator" };
+        line.AddComponent(new LineRenderer { Color = new Color(1f, 0.95f, 0.6f, 0.8f) });
+        var parachute = Effect("Parachute", root, "play");
+        parachute.Tag = "Parachute";
+        parachute.Transform.LocalPosition = level.Spawn.Position;
+        NotAllowedMarker(root);
+        CameraRig(level, root);
+
+        var controller = new GameObject("PlayerController", root);
+        controller.AddComponent(new pointAndClick
+        {
+            spawnPoint = spawn,
+            waypointContainers = [walkways, pieces],
+            startWaypoint = level.StartWaypoint is { } start ? byName[start] : null,
+            m_start_rotation = level.Spawn.Rotation,
+            shouldNavigateAtStart = level.WalkIn is not null,
+            movementAtStart = (pointAndClick.movementStateAtStart)(level.WalkIn ?? WalkInPace.Slow),
+            canInteract = level.CanInteract,
+        });
+        return root;
+    }
+
+    /// <summary>The bottom and top of a walkway's box: a slab under a floor tile, a block from the floor up under a raised one.</summary>
+    public static (float Bottom, float Top) TileSpan(float height) => (height > 0 ? 0 : height - SlabDepth, height);
+
+    static waypoint Walkway(WalkwayData data, GameObject parent, bool movable)
+    {
+        var tile = WaypointObject(data.Name, parent, LevelGrid.CellCentre(data.Cell));
+        tile.Transform.LocalRotation = MathEx.Euler(0, data.Rotation, 0);
+        var (bottom, top) = TileSpan(data.Height);
+        tile.AddComponent(new BoxCollider
+        {
+            Center = new Vector3(0, (bottom + top) / 2f, 0),
+            Size = new Vector3(LevelGrid.Pitch, top - bottom, LevelGrid.Pitch),
+        });
+        var w = new waypoint
+        {
+            node = Marker("node", tile, new Vector3(0, data.Height, 0)),
+            canBeDestination = data.CanBeDestination,
+            isBlocked = data.Blocked,
+            isEndPath = data.EndPath,
+            hasSpikes = data.Spikes,
+            spikesUp = data.SpikesUp,
+            canSink = data.Sinks,
+        };
+        foreach (var side in LevelGrid.OpenEdges(data.Type))
+            w.connectionPoints.Add(Marker($"edge {side}", tile, LevelGrid.Direction(side) * LevelGrid.HalfPitch + new Vector3(0, data.Height, 0)));
+        foreach (var point in data.ExtraConnections) w.connectionPoints.Add(Marker("extra edge", tile, point));
+        tile.AddComponent(w);
+        LevelLook.Walkway(tile, data, movable);
+        return w;
+    }
+
+    /// <summary>A ladder, turned so that its +z points at the wall (see <see cref="LadderGeometry"/>).</summary>
+    static waypoint Ladder(LadderData data, GameObject parent)
+    {
+        var ladder = WaypointObject(data.Name, parent, LadderGeometry.Position(data.Cell, data.Side));
+        ladder.Transform.LocalRotation = Facing(data.Side);
+        ladder.AddComponent(new BoxCollider
+        {
+            Center = new Vector3(0, LadderGeometry.BoxTop / 2f, LadderGeometry.BoxCentreZ),
+            Size = new Vector3(LadderGeometry.BoxWidth, LadderGeometry.BoxTop, LadderGeometry.BoxFar - LadderGeometry.BoxNear),
+        });
+        var w = new waypoint
+        {
+            node = Marker("node", ladder, new Vector3(0, LadderGeometry.NodeHeight, 0)),
+            isLadder = true,
+            canBeDestination = data.CanBeDestination,
+        };
+        w.connectionPoints.Add(Marker("foot", ladder, new Vector3(0, 0, LadderGeometry.NodeInset)));
+        w.connectionPoints.Add(Marker("top", ladder, new Vector3(0, LadderGeometry.Rise, LadderGeometry.NodeInset)));
+        ladder.AddComponent(w);
+        LevelLook.Ladder(ladder);
+        return w;
+    }
+
+    static GameObject WaypointObject(string name, GameObject parent, Vector3 position)
+    {
+        var o = new GameObject(name, parent) { Tag = WalkableTag, Layer = WalkableLayer };
+        o.Transform.LocalPosition = position;
+        return o;
+    }
+
+    static void Water(WaterData water, GameObject root)
+    {
+        var nodes = new GameObject("crocNodes", root);
+        for (int i = 0; i < water.Circuit.Count; i++) Marker(i.ToString(System.Globalization.CultureInfo.InvariantCulture), nodes, water.Circuit[i]);
+        var crocs = new GameObject("crocs", root);
+        for (int i = 0; i < water.Crocodiles.Count; i++)
+        {
+            var croc = Effect($"croc {i}", crocs, "attack");
+            croc.Transform.LocalPosition = water.Crocodiles[i].Position;
+            croc.AddComponent<croc>();
+            LevelLook.Block(croc, Vector3.Zero, new Vector3(0.6f, 0.3f, 1.8f), new Color(0.2f, 0.4f, 0.2f));
+        }
+    }
+
+    static void NotAllowedMarker(GameObject root)
+    {
+        var marker = new GameObject("NotAllowed", root);
+        marker.AddComponent(new Animator(Animations.InAndOut()));
+        marker.AddComponent<notAllowed>();
+        var sign = new GameObject("Sign", marker);
+        sign.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        sign.AddComponent<lookAt>();
+        var look = new GameObject("Look", sign);
+        LevelLook.Block(look, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.05f), new Color(0.85f, 0.15f, 0.1f));
+        look.SetActive(false);
+        marker.AddComponent(new MarkerLook { look = look });
+    }
+
+    static void CameraRig(LevelFile level, GameObject root)
+    {
+        var rig = Marker("CameraRig", root, level.CameraStart);
+        rig.AddComponent<gameCam>();
+        var camera = new GameObject("Main Camera", rig) { Tag = "MainCamera" };
+        camera.AddComponent(new Camera { FieldOfView = 40f });
+    }
+
+    /// <summary>An object with an animator that plays once on <paramref name="trigger"/>.</summary>
+    static GameObject Effect(string name, GameObject parent, string trigger)
+    {
+        var o = new GameObject(name, parent);
+        o.AddComponent(new Animator(Animations.PlayOnce(trigger)));
+        return o;
+    }
+
+    static GameObject Marker(string name, GameObject parent, Vector3 localPosition)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+
+    /// <summary>A turn about y that points +z towards <paramref name="side"/>.</summary>
+    static Quaternion Facing(Side side) => MathEx.Euler(0, (int)side * 90f, 0);
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Quillhaven;
+
+/// <summary>A square of the level's grid, by column (x) and row (z); see <see cref="LevelGrid"/>.</summary>
+public readonly record struct Cell(int Column, int Row)
+{
+    public override string ToString() => $"[{Column}, {Row}]";
+}
+
+/// <summary>The four sides of a cell: north is +z, east is +x.</summary>
+public enum Side { North, East, South, West }
+
+/// <summary>The walkway pattern of a piece: which of its edges are open before it is turned.</summary>
+public enum PieceType { Straight, Corner, T, Cross, End, Blank }
+
+/// <summary>The pace of the walk-in at level start (values as <c>pointAndClick.movementStateAtStart</c>).</summary>
+public enum WalkInPace { Slow, Walk, Run, Menu }
+
+/// <summary>The pace of a trigger zone's walk (values as <c>playerTrigger.movementState</c>).</summary>
+public enum ZonePace { Slow, Walk, Run }
+
+public enum TurretKind { Arrows, Flames }
+
+/// <summary>A rotating turret on a walkway: an arrow shooter or a flame thrower.</summary>
+public sealed record TurretData(TurretKind Kind, int CycleOffset, int Arrows, float ArrowSpeed, float FireLength);
+
+/// <summary>
+/// One walkway tile: a puzzle piece (it slides) or a fixed walkway. <see cref="Height"/> is the height of its
+/// top; the tile's own position is at the foot of its cell, height 0.
+/// </summary>
+public sealed record WalkwayData(
+    string Name,
+    string Place,
+    Cell Cell,
+    PieceType Type,
+    int Rotation,
+    float Height,
+    IReadOnlyList<Vector3> ExtraConnections,
+    bool Blocked,
+    bool EndPath,
+    bool CanBeDestination,
+    bool Spikes,
+    bool SpikesUp,
+    bool Sinks,
+    TurretData? Turret);
+
+/// <summary>A ladder standing on the floor of <see cref="Cell"/> against its <see cref="Side"/>, up to the walkway of height 2 there.</summary>
+public sealed record LadderData(string Name, string Place, Cell Cell, Side Side, bool CanBeDestination);
+
+public sealed record SpawnData(Vector3 Position, Vector3 Rotation);
+
+/// <summary>The sliding puzzle: the free cell and the values the puzzle hands on to the key and the trigger zone.</summary>
+public sealed record PuzzleData(Cell OpenCell, float NearDistance, string? TriggerZone, float TriggerDelay, bool KeyEndsControl);
+
+/// <summary>The key lies on <see cref="Waypoint"/>; the door blocks <see cref="Door"/> until the key reaches it.</summary>
+public sealed record KeyData(string Waypoint, string Door);
+
+public sealed record ExitData(string Waypoint, Vector3 Size);
+
+public sealed record ArrowTrapData(string Name, Vector3 Position, Side Facing, int Arrows, float Interval, float StartDelay, float ArrowSpeed);
+
+public sealed record CrocodileData(Vector3 Position, float SwimSpeed);
+
+public sealed record WaterData(IReadOnlyList<Vector3> Circuit, IReadOnlyList<CrocodileData> Crocodiles);
+
+public sealed record TriggerZoneData(string Name, Vector3 Position, Vector3 Size, string Destination, ZonePace Pace, float Delay);
+
+/// <summary>A parsed and fully checked level file; the builder turns it into the level's objects.</summary>
+public sealed record LevelFile(
+    string Source,
+    int Level,
+    int Moves,
+    SpawnData Spawn,
+    string? StartWaypoint,
+    WalkInPace? WalkIn,
+    bool CanInteract,
+    Vector3 CameraStart,
+    PuzzleData? Puzzle,
+    IReadOnlyList<WalkwayData> Pieces,
+    IReadOnlyList<WalkwayData> Walkways,
+    IReadOnlyList<LadderData> Ladders,
+    KeyData? Key,
+    ExitData? Exit,
+    IReadOnlyList<ArrowTrapData> ArrowTraps,
+    WaterData? Water,
+    IReadOnlyList<TriggerZoneData> TriggerZones)
+{
+    /// <summary>The name of the level's template: its number in decimal ("7", not "07").</summary>
+    public string TemplateName => LevelLibrary.TemplateName(Level);
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>
+/// Glides the level's camera rig from where the level puts it into a framing chosen by the screen's shape,
+/// and tilts the camera (the rig's first child) to match.
+/// </summary>
+public sealed class gameCam : Behaviour
+{
+    public Vector3 destination;
+    public GameObject? child;
+    public float lerpTime = 75f;
+    public float curTime;
+    public bool hasArrived;
+
+    protected override void Start()
+    {
+        float aspect = World.MainCamera?.Aspect ?? World.Display.Width / (float)World.Display.Height;
+        double r = Math.Round(aspect, 2, MidpointRounding.ToEven);
+        destination = r > 1.7 && r < 1.9 ? new Vector3(0, 10.8f, -3.75f)
+            : r > 1.95 ? new Vector3(0, 10f, -3.2f)
+            : new Vector3(0, 10.4f, -4f);
+        if (Transform.ChildCount == 0)
+        {
+            World.Log.Warning("Level content: the camera rig has no camera under it");
+            return;
+        }
+        child = Transform.GetChild(0).GameObject;
+        child.Transform.EulerAngles = new Vector3(r > 1.7 ? 64f : 60f, 0, 0);
+    }
+
+    protected internal override void Update()
+    {
+        if (hasArrived) return;
+        if (Vector3.Distance(Transform.Position, destination) < 0.05f)
+        {
+            hasArrived = true;
+            return;
+        }
+        curTime += World.Time.DeltaTime;
+        Transform.Position = Vector3.Lerp(Transform.Position, destination, GameManager.EaseOut(lerpTime, curTime));
+    }
+}

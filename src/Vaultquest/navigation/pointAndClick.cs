@@ -1,0 +1,371 @@
+using System.Numerics;
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>
+/// The level's player controller: it creates the adventurer, owns the walkway graph, turns taps into paths,
+/// walks and climbs him along them, and handles automatic walks, falls and deaths. Its parts:
+/// pointAndClick.Graph (waypoints and neighbours), .PathFinding, .Locomotion, .Ladder, .Input, .PathIndicator
+/// and .Crocodiles. Other behaviours reach it through <see cref="instance"/>.
+/// </summary>
+public sealed partial class pointAndClick : Behaviour
+{
+    /// <summary>The pace of the walk-in at level start.</summary>
+    public enum movementStateAtStart { slow = 0, walk = 1, run = 2, menu = 3 }
+
+    public static pointAndClick? instance;
+
+    Animator? redFlash;
+    Animator? parachute;
+    UIplay? userinterface;
+    /// <summary>Authored: where the adventurer's feet are placed at level start.</summary>
+    public GameObject spawnPoint = null!;
+    public GameObject? player;
+    Rigidbody? playerRigidbody;
+    CapsuleCollider? playerCollider;
+    Animator? playerAnimator;
+    /// <summary>Authored: the objects whose direct children are the level's waypoints.</summary>
+    public GameObject[] waypointContainers = [];
+    readonly List<waypoint> m_waypoints = [];
+    public waypoint? startWaypoint;
+    public Vector3 m_start_rotation;
+    public bool shouldNavigateAtStart;
+    public movementStateAtStart movementAtStart;
+    public List<waypoint> path = [];
+    int pathStepsCompleted;
+    bool m_isMoving;
+    bool m_isRunning;
+    bool m_isSlow;
+    bool m_isMenuSlow;
+    /// <summary>Input gate: taps and grabs are accepted.</summary>
+    public bool canInteract = true;
+    /// <summary>The level is over for the adventurer: no taps, no more deaths.</summary>
+    public bool endOfGame;
+    waypoint? m_waypoint;
+    public waypoint? currentDestination;
+    Touch m_touch;
+    RaycastHit m_hitInfo;
+    RaycastHit groundHit;
+    bool isGrounded;
+    RigidbodyConstraints constraintsNormal;
+    float m_speed = 2.08f;
+    readonly float ladderSpeed = 2.08f;
+    readonly float m_walkSpeed = 3.5f;
+    readonly float m_runSpeed = 4f;
+    readonly float m_slowSpeed = 1f;
+    readonly float m_menuSpeed = 0.075f;
+#pragma warning disable CS0169 // Part of the controller's record; nothing reads or writes it.
+    Vector3 m_direction;
+#pragma warning restore CS0169
+    Vector3 tapPosition;
+    bool isTap;
+    Vector3 playerOffset;
+    Vector3 playerOffsetFrontLadder;
+    Vector3 playerOffsetOnLadder;
+    Vector3 wantedPlayerRotation;
+    Vector3 wantedPosOnLadder;
+    float distanceToLadder;
+    float distanceToNode;
+    bool onLadder;
+    bool onTopLadder;
+    string? currentAnimation;
+    float playerExtentsX;
+    float playerExtentsY;
+    bool hasLanded;
+    bool isReachable;
+    readonly List<waypoint> unreachableWaypoints = [];
+    readonly List<waypoint> sortedConnectedWaypoints = [];
+    readonly List<waypoint> wpList = [];
+    LineRenderer? pathIndicator;
+    readonly List<Vector3> pathPoints = [];
+    Vector3 middleOfTwoNodes;
+    readonly int layerMask = 256;
+    notAllowed? m_notAllowed;
+    public bool isRunningToTheExit;
+    GameObject? crocPool;
+    readonly List<GameObject> crocs = [];
+    GameObject? nearestCroc;
+    bool crocAttack;
+    bool crocsTurnedToPlayer;
+    bool deadEnd;
+
+    /// <summary>Every waypoint of the level, in collection order.</summary>
+    public IReadOnlyList<waypoint> Waypoints => m_waypoints;
+    /// <summary>The waypoint the adventurer stands on or walks to.</summary>
+    public waypoint? CurrentWaypoint => m_waypoint;
+    /// <summary>Index in <see cref="path"/> of the waypoint he walks to.</summary>
+    public int PathStepsCompleted => pathStepsCompleted;
+    public bool IsMoving => m_isMoving;
+    public bool OnLadder => onLadder;
+    /// <summary>The points of the path line before it is lifted above the floor.</summary>
+    public IReadOnlyList<Vector3> PathPoints => pathPoints;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        GameManager.lastScene = World.Scenes.ActiveName;
+        redFlash = FindLevelAnimator(World.Find("redFlash"), "an object named 'redFlash'");
+        userinterface = UIplay.instance;
+        if (userinterface is null) World.Log.Warning("Level content: no UIplay; a death will not reload the level");
+        int level = GameManager.GetCurLvl();
+        if (level is >= 49 and <= 72) StartSequence(GatherCrocodiles());
+        Invoke(nameof(SetConnectedWaypoints), 0.1f);
+        CollectWaypoints();
+        ChooseStartWaypoint();
+        pathIndicator = World.FindWithTag("PathIndicator")?.GetComponent<LineRenderer>();
+        if (pathIndicator is null) World.Log.Warning("Level content: no line on an object tagged 'PathIndicator'; paths are not drawn");
+        else pathIndicator.StartWidth = pathIndicator.EndWidth = 0.3f;
+        m_notAllowed = notAllowed.instance;
+        if (m_notAllowed is null) World.Log.Warning("Level content: no notAllowed marker; refused taps show nothing");
+        SetUpPlayer();
+    }
+
+    void ChooseStartWaypoint()
+    {
+        if (startWaypoint is not null) m_waypoint = startWaypoint;
+        else
+        {
+            var spawn = spawnPoint.Transform.Position;
+            foreach (var w in m_waypoints)
+            {
+                var p = w.Transform.Position;
+                if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(spawn.X, spawn.Z)) >= 1f) continue;
+                m_waypoint = w;
+                if (World.Display.IsEditor) World.Log.Info($"Start waypoint is '{w.Name}'");
+                break;
+            }
+        }
+        if (m_waypoint is null) World.Log.Warning("Level content: no start waypoint within 1 unit of the spawn point");
+        else m_waypoint.hasPlayer = true;
+    }
+
+    void SetUpPlayer()
+    {
+        var registry = characterList.instance;
+        int character = GameManager.CurrentCharacter;
+        if (registry is null || character < 0 || character >= registry.m_characterList.Count)
+        {
+            World.Log.Error($"No character model {character} in the character registry; the level has no adventurer");
+            return;
+        }
+        player = World.Instantiate(registry.m_characterList[character]);
+        playerRigidbody = player.GetComponent<Rigidbody>();
+        playerCollider = player.GetComponent<CapsuleCollider>();
+        playerAnimator = player.GetComponentInChildren<Animator>();
+        if (playerRigidbody is null || playerCollider is null)
+        {
+            World.Log.Error($"Character model '{player.Name}' lacks a Rigidbody or a CapsuleCollider; the level has no adventurer");
+            World.Destroy(player);
+            player = null;
+            return;
+        }
+        constraintsNormal = playerRigidbody.Constraints;
+        var extents = playerCollider.Bounds.Extents;
+        playerExtentsX = extents.X;
+        playerExtentsY = extents.Y;
+        playerOffset = new Vector3(0, playerExtentsY, 0);
+        playerOffsetOnLadder = new Vector3(playerExtentsX, 0, 0);
+        player.Transform.Position = spawnPoint.Transform.Position + playerOffset;
+        player.Transform.Rotation = MathEx.Euler(m_start_rotation);
+        distanceToLadder = playerExtentsX;
+        parachute = FindLevelAnimator(World.FindWithTag("Parachute"), "an object tagged 'Parachute'");
+        if (shouldNavigateAtStart && m_waypoints.Count > 0) SetAutoNavWaypoint(m_waypoints[0], movementAtStart);
+    }
+
+    Animator? FindLevelAnimator(GameObject? holder, string what)
+    {
+        var animator = holder?.GetComponentInChildren<Animator>();
+        if (animator is null) World.Log.Warning($"Level content: no animator on {what}");
+        return animator;
+    }
+
+    /// <summary>Every frame: landing, drowning, pointer, taps, then the walk (see pointAndClick.Locomotion).</summary>
+    protected internal override void Update()
+    {
+        if (player is null) return;
+        CheckLanding();
+        CheckDrowning();
+        ReadPointer();
+        HandleTap();
+        UpdateWalk();
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (player is null) return;
+        MovementStep();
+    }
+
+    /// <summary><c>pathStepsCompleted</c> = 0 and the path emptied.</summary>
+    public void ClearPath()
+    {
+        pathStepsCompleted = 0;
+        path.Clear();
+    }
+
+    /// <summary>Gives input back; level content may call it by name.</summary>
+    public void TapTimeOut() => canInteract = true;
+
+    /// <summary>Kills the adventurer: "arrow", "spikes", "fire" or "water". Ignored once the level has ended.</summary>
+    public void KillPlayer(string reason)
+    {
+        if (endOfGame) return;
+        redFlash?.SetTrigger("play");
+        HideNode(m_waypoint);
+        canInteract = false;
+        endOfGame = true;
+        ClearPath();
+        pathPoints.Clear();
+        if (pathIndicator is not null) pathIndicator.PositionCount = 0;
+        m_isMoving = false;
+        (string trigger, float delay) = reason switch
+        {
+            "arrow" => ("DeathArrow", 2f),
+            "spikes" => ("DeathSpikes", 2f),
+            "fire" => ("DeathFire", 3f),
+            "water" => ("DeathWater", 3f),
+            _ => ("", 0f),
+        };
+        if (trigger.Length == 0) return;
+        playerAnimator?.SetTrigger(trigger);
+        if (userinterface is not null) StartSequence(userinterface.ReloadScene(delay));
+    }
+
+    /// <summary>The walk-in at level start: straight to <paramref name="w"/> at the given pace.</summary>
+    public void SetAutoNavWaypoint(waypoint w, movementStateAtStart m)
+    {
+        StartAutomaticWalk(w);
+        switch (m)
+        {
+            case movementStateAtStart.slow:
+                Invoke(nameof(SetSlowMoving), 0.3f);
+                break;
+            case movementStateAtStart.walk:
+                SetWalkTrigger("walk");
+                m_isMoving = true;
+                break;
+            case movementStateAtStart.run:
+                m_isRunning = true;
+                SetWalkTrigger("run");
+                m_isMoving = true;
+                break;
+            case movementStateAtStart.menu:
+                Invoke(nameof(SetMenuMoving), 0.3f);
+                break;
+        }
+    }
+
+    /// <summary>A trigger zone's automatic walk: straight to <paramref name="w"/> at the given pace.</summary>
+    public void SetAutoNavWaypoint(waypoint w, playerTrigger.movementState m)
+    {
+        StartAutomaticWalk(w);
+        switch (m)
+        {
+            case playerTrigger.movementState.slow:
+                Invoke(nameof(SetSlowMoving), 0.3f);
+                break;
+            case playerTrigger.movementState.walk:
+                m_isMoving = true;
+                break;
+            case playerTrigger.movementState.run:
+                m_isMoving = true;
+                m_isRunning = true;
+                break;
+        }
+    }
+
+    void StartAutomaticWalk(waypoint w)
+    {
+        m_isMoving = false;
+        ClearPath();
+        if (currentAnimation is not null) playerAnimator?.ResetTrigger(currentAnimation);
+        path.Add(w);
+        if (m_waypoint is not null)
+        {
+            HideNode(m_waypoint);
+            m_waypoint.hasPlayer = false;
+        }
+        m_waypoint = w;
+        w.hasPlayer = true;
+    }
+
+    void SetWalkTrigger(string trigger)
+    {
+        playerAnimator?.SetTrigger(trigger);
+        currentAnimation = trigger;
+    }
+
+    void SetSlowMoving()
+    {
+        m_isSlow = true;
+        SetWalkTrigger("slow");
+        m_isMoving = true;
+    }
+
+    void SetMenuMoving()
+    {
+        m_isMenuSlow = true;
+        SetWalkTrigger("slow");
+        m_isMoving = true;
+    }
+
+    /// <summary>Drops the adventurer straight down; level content may call it by name.</summary>
+    public void MakePlayerFall()
+    {
+        if (playerRigidbody is null || playerCollider is null) return;
+        playerRigidbody.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        playerRigidbody.UseGravity = true;
+        playerCollider.IsTrigger = false;
+        isGrounded = false;
+        onLadder = false;
+        m_isMoving = false;
+        path.Clear();
+        pathStepsCompleted = 0;
+        if (m_waypoint is not null)
+        {
+            HideNode(m_waypoint);
+            m_waypoint.hasPlayer = false;
+        }
+        Invoke(nameof(Fall), 0.25f);
+    }
+
+    void Fall() => SetWalkTrigger("fall");
+
+    void CheckLanding()
+    {
+        if (parachute is null || !isGrounded || hasLanded) return;
+        hasLanded = true;
+        StartSequence(Landing(parachute));
+    }
+
+    static System.Collections.IEnumerator Landing(Animator parachute)
+    {
+        parachute.SetTrigger("play");
+        yield return Wait.Seconds(0.5f);
+        parachute.GameObject.SetActive(false);
+    }
+
+    void CheckDrowning()
+    {
+        if (player!.Transform.Position.Y >= 0 || crocAttack) return;
+        KillPlayer("water");
+        StartSequence(CrocodileAttack());
+        crocAttack = true;
+    }
+
+    static void HideNode(waypoint? w) => w?.node.SetActive(false);
+
+    /// <summary>Turns the adventurer about the vertical axis to face a point at his own height.</summary>
+    void TurnTowards(Vector3 point)
+    {
+        var own = player!.Transform.Position;
+        player.Transform.LookAt(new Vector3(point.X, own.Y, point.Z));
+    }
+}

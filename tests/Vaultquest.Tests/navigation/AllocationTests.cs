@@ -1,0 +1,30 @@
+namespace Quillhaven.Tests.Navigation;
+
+public sealed class AllocationTests : PlayTest
+{
+    [Fact]
+    public void Walking_and_standing_frames_allocate_nothing()
+    {
+        Play(Level("[-4, 0, 0]", """
+            "walkways": [
+              { "name": "a", "cell": [-2, 0], "type": "end", "rotation": 90 },
+              { "name": "b", "cell": [-1, 0], "type": "straight", "rotation": 90 },
+              { "name": "c", "cell": [0, 0], "type": "straight", "rotation": 90 },
+              { "name": "d", "cell": [1, 0], "type": "straight", "rotation": 90 },
+              { "name": "e", "cell": [2, 0], "type": "end", "rotation": 270 }
+            ]
+            """));
+        Host.RunSeconds(1f);
+        Tap("e");
+        Host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(60);
+        long walking = GC.GetAllocatedBytesForCurrentThread() - before;
+        WalkToEnd();
+        Host.RunFrames(10);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(60);
+        long standing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L), (walking, standing));
+    }
+}
