@@ -3,20 +3,25 @@ using Quillhaven.Platform;
 
 namespace Quillhaven.Bench;
 
-/// <summary>One frame of the game's logic, headless, with a fixed frame time: what a frame costs before drawing.</summary>
+/// <summary>One frame of a level's logic, headless, with a fixed frame time, while the adventurer walks to and fro.</summary>
 [MemoryDiagnoser]
 public class LogicFrame
 {
     const float FrameSeconds = 1f / 60f;
 
     World world = null!;
+    Patrol patrol = null!;
 
-    [Params(1)]
+    [Params(1, 2, 3)]
     public int Level { get; set; }
 
     [GlobalSetup]
-    public void Setup() => world = MeasuredGame.StartHeadless(Level);
+    public void Setup() => (world, patrol) = MeasuredGame.StartHeadless(Level);
 
     [Benchmark]
-    public void Step() => world.Step(FrameSeconds);
+    public void Step()
+    {
+        patrol.Feed();
+        world.Step(FrameSeconds);
+    }
 }

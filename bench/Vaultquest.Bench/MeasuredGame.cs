@@ -1,19 +1,17 @@
-using Quillhaven.Desktop;
 using Quillhaven.Platform;
 
 namespace Quillhaven.Bench;
 
 /// <summary>
-/// The game as the program starts it, with the scene of play that every measurement shows: the boot scene first,
-/// then the scene it opens. Until the level scene lands that is the demo scene and its screen, whatever the level.
+/// The game as the program starts it, on the level that every measurement shows: the boot scene first, then the
+/// play scene with the level, read from the checkout's level files, where the adventurer walks to and fro.
 /// </summary>
 static class MeasuredGame
 {
-    /// <summary>The scene the measured frames show.</summary>
-    public const string SceneName = "demo";
+    public const string SceneName = PlaySceneBuilder.SceneName;
     /// <summary>Frames run before measuring, so that starts, first uploads and first allocations are behind.</summary>
-    public const int WarmUpFrames = 120;
-    /// <summary>The longest the boot may take to reach the measured scene.</summary>
+    public const int WarmUpFrames = 240;
+    /// <summary>The longest the boot may take to reach the level.</summary>
     const int BootFrameLimit = 600;
 
     public static readonly (int Width, int Height) Size = (1280, 720);
@@ -24,26 +22,33 @@ static class MeasuredGame
         var world = new World();
         world.Display.Width = Size.Width;
         world.Display.Height = Size.Height;
-        GameSetup.Start(world, new StartOptions(level), (SceneName, BuildDemo));
+        GameSetup.Start(world, new StartOptions(level), (PlaySceneBuilder.SceneName, PlaySceneBuilder.Build));
+        LevelLibrary.CreateCatalogue(world, LevelLibrary.Load(LevelsFolder()));
         return world;
-    }
-
-    static void BuildDemo(World world)
-    {
-        DemoScene.Build(world);
-        DemoScreen.Build(world);
     }
 
     public static bool IsShowing(World world) => world.Scenes.ActiveName == SceneName;
 
-    /// <summary>A world on the measured scene, stepped headless past the boot and the warm-up.</summary>
-    public static World StartHeadless(int level)
+    /// <summary>A world on the level, stepped headless past the boot and the warm-up, with its patrol.</summary>
+    public static (World World, Patrol Patrol) StartHeadless(int level)
     {
         var world = Start(level);
         var host = new HeadlessHost(world);
         if (!host.RunUntil(() => IsShowing(world), BootFrameLimit))
             throw new InvalidOperationException($"the game did not reach the scene '{SceneName}' within {BootFrameLimit} frames");
-        host.RunFrames(WarmUpFrames);
-        return world;
+        var patrol = Patrol.For(world, level);
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            patrol.Feed();
+            world.Step(1f / 60f);
+        }
+        return (world, patrol);
+    }
+
+    static string LevelsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vaultquest.sln"))) return Path.Combine(dir.FullName, "content", "levels");
+        throw new DirectoryNotFoundException($"no checkout with content/levels above {AppContext.BaseDirectory}");
     }
 }
