@@ -22,8 +22,7 @@ static class MeasuredGame
         var world = new World();
         world.Display.Width = Size.Width;
         world.Display.Height = Size.Height;
-        GameSetup.Start(world, new StartOptions(level), (PlaySceneBuilder.SceneName, PlaySceneBuilder.Build));
-        LevelLibrary.CreateCatalogue(world, LevelLibrary.Load(LevelsFolder()));
+        GameSetup.Start(world, new StartOptions(LevelsFolder(), level));
         return world;
     }
 

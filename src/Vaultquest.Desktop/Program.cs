@@ -48,8 +48,8 @@ static class Program
         using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
         if (settings.OpenError is { } openError) world.Log.Warning(openError);
         world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
-        // Until the level scene lands, the boot scene opens a small lit scene and a screen over it that prove the drawing path.
-        GameSetup.Start(world, new StartOptions(options.Level ?? 0), ("demo", BuildDemo));
+        var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
+        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -73,12 +73,6 @@ static class Program
             host.Run(frames, options.ScreenshotFile);
         }
         world.Log.Info($"stopped after {world.Time.FrameCount} frames");
-    }
-
-    static void BuildDemo(World world)
-    {
-        DemoScene.Build(world);
-        DemoScreen.Build(world);
     }
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)
@@ -114,6 +108,28 @@ static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new StartupException($"{option}: cannot open {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Starts the game; a missing or faulty level file, or a --level without a level, stops the program with its message.</summary>
+    static void StartGame(World world, StartOptions start)
+    {
+        try
+        {
+            GameSetup.Start(world, start);
+        }
+        catch (LevelFileException e)
+        {
+            world.Log.Error(e.Message);
+            throw new StartupException(e.Message);
+        }
+        catch (ArgumentException e)
+        {
+            throw new StartupException($"--level: {e.Message}");
+        }
+        catch (DirectoryNotFoundException)
+        {
+            throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
         }
     }
 

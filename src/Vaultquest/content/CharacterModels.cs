@@ -52,7 +52,7 @@ public static class CharacterModels
     static GameObject Build(Look look, AnimatorController controller)
     {
         var root = new GameObject("character") { Tag = "Player" };
-        root.AddComponent(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+        root.AddComponent(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation, StepHeight = AdventurerBody.StepHeight });
         root.AddComponent(new CapsuleCollider { Radius = AdventurerBody.Radius, Height = AdventurerBody.Height });
         root.AddComponent(new Animator(controller));
         var model = new GameObject("Model", root);

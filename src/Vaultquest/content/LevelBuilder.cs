@@ -15,6 +15,8 @@ public static class LevelBuilder
     public const string WalkableTag = "Walkable";
     /// <summary>How deep a floor tile's slab reaches below its top.</summary>
     const float SlabDepth = 0.5f;
+    /// <summary>The highest step between two walkways; higher needs a ladder. The adventurer steps up a little more.</summary>
+    public const float StepRise = 0.5f;
 
     /// <summary>A template that builds a fresh copy of the level each time it is instantiated.</summary>
     public static Template ToTemplate(LevelFile level) => new(level.TemplateName, () => Build(level));
@@ -27,9 +29,10 @@ public static class LevelBuilder
         var walkways = new GameObject("Walkways", root);
         var pieces = new GameObject("Pieces", root);
         var byName = new Dictionary<string, waypoint>(StringComparer.Ordinal);
-        foreach (var w in level.Walkways) byName[w.Name] = Walkway(w, walkways, movable: false);
+        var heights = level.Walkways.ToDictionary(w => w.Cell, w => w.Height);
+        foreach (var w in level.Walkways) byName[w.Name] = Walkway(w, walkways, movable: false, heights);
         foreach (var l in level.Ladders) byName[l.Name] = Ladder(l, walkways);
-        foreach (var p in level.Pieces) byName[p.Name] = Walkway(p, pieces, movable: true);
+        foreach (var p in level.Pieces) byName[p.Name] = Walkway(p, pieces, movable: true, heights);
 
         var spawn = Marker("SpawnPoint", root, level.Spawn.Position);
         new GameObject("Moves", root).AddComponent(new moves { maxMoves = level.Moves });
@@ -84,7 +87,8 @@ public static class LevelBuilder
     /// <summary>The bottom and top of a walkway's box: a slab under a floor tile, a block from the floor up under a raised one.</summary>
     public static (float Bottom, float Top) TileSpan(float height) => (height > 0 ? 0 : height - SlabDepth, height);
 
-    static waypoint Walkway(WalkwayData data, GameObject parent, bool movable)
+    /// <summary>A walkway tile; <paramref name="heights"/> are the fixed walkways' heights by cell, where its steps lead.</summary>
+    static waypoint Walkway(WalkwayData data, GameObject parent, bool movable, Dictionary<Cell, float> heights)
     {
         var tile = WaypointObject(data.Name, parent, LevelGrid.CellCentre(data.Cell));
         tile.Transform.LocalRotation = MathEx.Euler(0, data.Rotation, 0);
@@ -105,7 +109,12 @@ public static class LevelBuilder
             canSink = data.Sinks,
         };
         foreach (var side in LevelGrid.OpenEdges(data.Type))
-            w.connectionPoints.Add(Marker($"edge {side}", tile, LevelGrid.Direction(side) * LevelGrid.HalfPitch + new Vector3(0, data.Height, 0)));
+        {
+            // A step's edge meets the neighbour at the neighbour's height.
+            var towards = LevelGrid.Turn(side, data.Rotation);
+            float height = data.Steps.Contains(towards) ? heights[LevelGrid.Neighbour(data.Cell, towards)] : data.Height;
+            w.connectionPoints.Add(Marker($"edge {side}", tile, LevelGrid.Direction(side) * LevelGrid.HalfPitch + new Vector3(0, height, 0)));
+        }
         foreach (var point in data.ExtraConnections) w.connectionPoints.Add(Marker("extra edge", tile, point));
         tile.AddComponent(w);
         LevelLook.Walkway(tile, data, movable);

@@ -27,7 +27,9 @@ public sealed record TurretData(TurretKind Kind, int CycleOffset, int Arrows, fl
 
 /// <summary>
 /// One walkway tile: a puzzle piece (it slides) or a fixed walkway. <see cref="Height"/> is the height of its
-/// top; the tile's own position is at the foot of its cell, height 0.
+/// top; the tile's own position is at the foot of its cell, height 0. <see cref="Steps"/> are the sides (of the
+/// room, not of the turned tile) where steps join it to the fixed walkway in the next cell, a little higher or
+/// lower: its connection point on that edge is at the neighbour's height.
 /// </summary>
 public sealed record WalkwayData(
     string Name,
@@ -43,7 +45,8 @@ public sealed record WalkwayData(
     bool Spikes,
     bool SpikesUp,
     bool Sinks,
-    TurretData? Turret);
+    TurretData? Turret,
+    IReadOnlyList<Side> Steps);
 
 /// <summary>A ladder standing on the floor of <see cref="Cell"/> against its <see cref="Side"/>, up to the walkway of height 2 there.</summary>
 public sealed record LadderData(string Name, string Place, Cell Cell, Side Side, bool CanBeDestination);

@@ -1,8 +1,11 @@
 namespace Quillhaven;
 
-/// <summary>The checks across a level file's parts: names and cells used once, references that resolve, ladders that reach a walkway.</summary>
+/// <summary>The checks across a level file's parts: names and cells used once, references that resolve, ladders that reach a walkway, steps that meet one.</summary>
 static class LevelFileChecks
 {
+    /// <summary>Heights closer than this are the same.</summary>
+    const float HeightTolerance = 1e-4f;
+
     public static void Check(LevelFile level)
     {
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -31,6 +34,7 @@ static class LevelFileChecks
                 throw Fault(level, $"{ladder.Place}.cell", $"a ladder stands on the floor, but the walkway in cell {ladder.Cell} is at height {footHeight}");
         }
         if (names.Count == 0) throw Fault(level, "$", "a level needs at least one walkway, piece or ladder");
+        CheckSteps(level);
 
         if (level.Pieces.Count > 0 && level.Puzzle is null)
             throw Fault(level, "pieces", "puzzle pieces need a \"puzzle\" with the \"openCell\"");
@@ -63,6 +67,34 @@ static class LevelFileChecks
             if (!trapNames.Add(level.ArrowTraps[i].Name))
                 throw Fault(level, $"arrowTraps[{i}].name", $"arrow trap name '{level.ArrowTraps[i].Name}' is used twice");
     }
+
+    /// <summary>Steps join two fixed walkways in neighbouring cells, open towards each other, at most a step apart in height, given on one of them.</summary>
+    static void CheckSteps(LevelFile level)
+    {
+        var byCell = level.Walkways.ToDictionary(w => w.Cell);
+        foreach (var w in level.Walkways)
+            for (int i = 0; i < w.Steps.Count; i++)
+            {
+                var side = w.Steps[i];
+                string place = $"{w.Place}.steps[{i}]";
+                var cell = LevelGrid.Neighbour(w.Cell, side);
+                if (!byCell.TryGetValue(cell, out var other))
+                    throw Fault(level, place, $"steps to the {Word(side)} need a fixed walkway in cell {cell}");
+                float rise = MathF.Abs(other.Height - w.Height);
+                if (rise < HeightTolerance)
+                    throw Fault(level, place, $"'{other.Name}' in cell {cell} is at the same height ({Show(w.Height)}); their edges join without steps");
+                if (rise > LevelBuilder.StepRise + HeightTolerance)
+                    throw Fault(level, place, $"'{other.Name}' in cell {cell} is at height {Show(other.Height)}, {Show(rise)} from this walkway's {Show(w.Height)}; a step rises at most {Show(LevelBuilder.StepRise)} (higher needs a ladder)");
+                var back = LevelGrid.Opposite(side);
+                if (!LevelGrid.Opens(other.Type, other.Rotation, back))
+                    throw Fault(level, place, $"'{other.Name}' in cell {cell} has no open {Word(back)} edge for the steps to meet");
+                int twin = other.Steps.ToList().IndexOf(back);
+                if (twin >= 0)
+                    throw Fault(level, place, $"'{other.Name}' has steps back to this walkway ({other.Place}.steps[{twin}]); give the steps to one of the two");
+            }
+    }
+
+    static string Show(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static void Claim(LevelFile level, Dictionary<string, string> names, string name, string place)
     {

@@ -140,10 +140,36 @@ public static class LevelFileReader
         bool spikesUp = f.OptionalBool("spikesUp", false);
         bool sinks = f.OptionalBool("sinks", false);
         var turret = f.Optional("turret") is { } t ? ReadTurret(t) : null;
+        // Pieces slide, so only fixed walkways have steps.
+        var steps = movable ? [] : ReadSteps(f, type, rotation);
         f.RefuseUnknownFields();
         return new WalkwayData(name, f.Path, cell, type, rotation, height, extra, blocked, endPath, canBeDestination,
-            spikes, spikesUp, sinks, turret);
+            spikes, spikesUp, sinks, turret, steps);
     }
+
+    /// <summary>The sides with steps, each an open edge of the turned walkway, each once.</summary>
+    static List<Side> ReadSteps(JsonField f, PieceType type, int rotation)
+    {
+        var steps = new List<Side>();
+        if (f.Optional("steps") is not { } list) return steps;
+        foreach (var item in list.Items())
+        {
+            var side = item.Choice(Sides);
+            if (steps.Contains(side)) throw item.Fault($"the {item.String()} side is given twice");
+            if (!LevelGrid.Opens(type, rotation, side))
+                throw item.Fault($"the walkway's {item.String()} edge is not open; steps join an open edge ({OpenSides(type, rotation)})");
+            steps.Add(side);
+        }
+        return steps;
+    }
+
+    static string OpenSides(PieceType type, int rotation)
+    {
+        var open = LevelGrid.OpenEdges(type).Select(edge => Word(LevelGrid.Turn(edge, rotation))).ToList();
+        return open.Count == 0 ? "it has none" : $"open: {string.Join(", ", open)}";
+    }
+
+    static string Word(Side side) => side.ToString().ToLowerInvariant();
 
     static TurretData ReadTurret(JsonField f)
     {

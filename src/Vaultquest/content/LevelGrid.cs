@@ -36,6 +36,16 @@ public static class LevelGrid
     /// <summary>The side a piece's edge faces once the piece is turned clockwise (seen from above) by a multiple of 90 degrees.</summary>
     public static Side Turn(Side side, int degrees) => (Side)(((int)side + degrees / 90) % 4);
 
+    public static Side Opposite(Side side) => Turn(side, 180);
+
+    /// <summary>Whether a piece of <paramref name="type"/> turned by <paramref name="rotation"/> degrees is open towards <paramref name="side"/>.</summary>
+    public static bool Opens(PieceType type, int rotation, Side side)
+    {
+        foreach (var edge in OpenEdges(type))
+            if (Turn(edge, rotation) == side) return true;
+        return false;
+    }
+
     /// <summary>The open edges of a piece type before it is turned.</summary>
     public static IReadOnlyList<Side> OpenEdges(PieceType type) => type switch
     {

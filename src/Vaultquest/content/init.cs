@@ -3,14 +3,14 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// The boot scene's controller: loads the saved game first of all, then opens the first scene of play.
-/// Content download and the loading screen come with the start-up work; until then the level files ship
-/// with the program.
+/// The boot scene's controller: loads the saved game first of all, hands the level templates to the levels
+/// catalogue and opens the level. Content download, the loading screen and the intro come with the start-up
+/// work; until then the level files ship with the program and play starts in the highest open level.
 /// </summary>
 public sealed class init : Behaviour, IGameStarter
 {
-    /// <summary>The scene opened once the saved game is ready.</summary>
-    public string firstScene = "";
+    /// <summary>The level templates, read and checked before the boot scene started.</summary>
+    public List<Template> levels = [];
     /// <summary>A level to go straight into (the --level option), or 0 for none.</summary>
     public int startLevel;
 
@@ -24,7 +24,8 @@ public sealed class init : Behaviour, IGameStarter
 
     public void StartGame()
     {
-        if (startLevel > 0) GameManager.SetCurLvl(startLevel);
-        if (firstScene.Length > 0) World.Scenes.LoadAsync(firstScene);
+        LevelLibrary.CreateCatalogue(World, levels);
+        GameManager.SetCurLvl(startLevel > 0 ? startLevel : GameManager.GetProgress());
+        World.Scenes.LoadAsync(PlaySceneBuilder.SceneName);
     }
 }

@@ -9,11 +9,15 @@ namespace Quillhaven;
 /// <list type="bullet">
 /// <item>2 candidates: exchanged unless the first is strictly nearer (equally near ones come out reversed);</item>
 /// <item>3 candidates: compare-and-exchange (1st, 2nd), (1st, 3rd), (2nd, 3rd), exchanging unless the first of the pair is strictly nearer;</item>
-/// <item>4 or more: insertion sort from the front, a candidate moving in front of another only when strictly nearer.</item>
+/// <item>4 to 16: insertion sort from the front, a candidate moving in front of another only when strictly nearer;</item>
+/// <item>more: the standard library's introspective sort with the same comparison, which partitions around a
+/// median of three before it sorts the small parts as above.</item>
 /// </list>
 /// </summary>
 public static class NearnessSort
 {
+    const int LongestInsertionSort = 16;
+
     /// <summary>Sorts <paramref name="items"/> by the distance from <paramref name="position"/> of each to <paramref name="target"/>.</summary>
     public static void Sort<T>(List<T> items, Vector3 target, Func<T, Vector3> position)
     {
@@ -28,6 +32,9 @@ public static class NearnessSort
                 ExchangeUnlessNearer(items, 0, 1, target, position);
                 ExchangeUnlessNearer(items, 0, 2, target, position);
                 ExchangeUnlessNearer(items, 1, 2, target, position);
+                return;
+            case > LongestInsertionSort:
+                items.Sort((x, y) => Vector3.Distance(position(x), target) < Vector3.Distance(position(y), target) ? -1 : 1);
                 return;
         }
         for (int i = 1; i < items.Count; i++)

@@ -33,7 +33,8 @@ public sealed partial class pointAndClick
         }
         if (destination == start)
         {
-            if (Vector3.Distance(FeetPoint, start.NodePosition) >= OnNodeDistance)
+            // Measured from his feet, also on a ladder, where the under-the-feet test starts elsewhere.
+            if (Vector3.Distance(player!.Transform.Position - playerOffset, start.NodePosition) >= OnNodeDistance)
             {
                 ClearPath();
                 path.Add(start);

@@ -10,7 +10,8 @@ namespace Quillhaven;
 /// </summary>
 public sealed partial class pointAndClick
 {
-    const float StepHeight = 0.2f;
+    /// <summary>Consecutive nodes further apart in height than this get a corner between them.</summary>
+    const float CornerHeightDifference = 0.2f;
     const float LineLift = 0.15f;
 
     void SetPathIndicator(waypoint start)
@@ -38,7 +39,7 @@ public sealed partial class pointAndClick
         return new Vector3(own.X, w.NodePosition.Y, own.Z);
     }
 
-    static bool DiffersInHeight(waypoint u, waypoint v) => MathF.Abs(u.NodePosition.Y - v.NodePosition.Y) > StepHeight;
+    static bool DiffersInHeight(waypoint u, waypoint v) => MathF.Abs(u.NodePosition.Y - v.NodePosition.Y) > CornerHeightDifference;
 
     /// <summary>
     /// The corner between u and v at the upper node's height: on their shared grid line, halfway between

@@ -7,17 +7,17 @@ namespace Quillhaven.Tests.Content;
 public class BootTests : GameStateTest
 {
     [Fact]
-    public void A_first_run_saves_the_first_start_record_to_disk_and_opens_the_first_scene()
+    public void A_first_run_saves_the_first_start_record_to_disk_and_opens_the_highest_open_level()
     {
         var folder = Directory.CreateTempSubdirectory("vaultquest-boot-").FullName;
         var world = new World(SettingsStore.Open(folder));
         world.Display.SystemLanguage = "nl-NL";
-        bool opened = false;
-        GameSetup.Start(world, new StartOptions(), ("first", _ => opened = true));
+        GameSetup.Start(world, new StartOptions(TestPaths.Levels));
         new HeadlessHost(world).RunFrames(3);
 
-        Assert.True(opened);
-        Assert.Equal("first", world.Scenes.ActiveName);
+        Assert.Equal("play", world.Scenes.ActiveName);
+        Assert.Equal(1, GameManager.GetCurLvl());
+        Assert.NotNull(levelsDatabase.instance?.GetFromLevelsDatabase("1"));
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, SettingsStore.FileName)));
         string data = file.RootElement.GetProperty("data").GetString()!;
         string skulls = string.Join(",", Enumerable.Repeat("false", 96));
@@ -33,8 +33,27 @@ public class BootTests : GameStateTest
     public void A_start_level_becomes_the_current_level()
     {
         var world = new World();
-        GameSetup.Start(world, new StartOptions(StartLevel: 3), ("first", _ => { }));
+        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 3));
         new HeadlessHost(world).RunFrames(2);
         Assert.Equal(3, GameManager.GetCurLvl());
+        Assert.Equal("play", world.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_start_level_without_a_level_file_is_refused_before_anything_runs()
+    {
+        var world = new World();
+        var e = Assert.Throws<ArgumentException>(() => GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 95)));
+        Assert.Contains("no level 95", e.Message);
+        Assert.Equal("", world.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_faulty_level_file_stops_the_start_with_a_message_naming_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("vaultquest-levels-").FullName;
+        File.WriteAllText(Path.Combine(folder, "1.json"), "{ \"level\": 1, \"moves\": 2, ");
+        var e = Assert.Throws<LevelFileException>(() => GameSetup.Start(new World(), new StartOptions(folder)));
+        Assert.Contains("1.json", e.Message);
     }
 }

@@ -7,13 +7,6 @@ namespace Quillhaven.Tests.Content;
 /// <summary>The catalogue, the spawner, the character registry, the sample levels and the trace, in the real "play" scene.</summary>
 public sealed class PlaySceneTests : PlayTest
 {
-    static string LevelsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vaultquest.sln"))) return Path.Combine(dir.FullName, "content", "levels");
-        throw new DirectoryNotFoundException("no checkout above the test program");
-    }
-
     static Template Tiny(int level) => LevelBuilder.ToTemplate(LevelFileReader.Parse(
         $$"""{ "level": {{level}}, "moves": 1, "spawn": { "at": [0, 0, 0] }, "walkways": [ { "name": "a", "cell": [0, 0], "type": "end" } ] }""", "tiny"));
 
@@ -100,14 +93,14 @@ public sealed class PlaySceneTests : PlayTest
     [Fact]
     public void The_sample_levels_load_and_he_can_walk_in_each()
     {
-        var templates = LevelLibrary.Load(LevelsFolder());
+        var templates = LevelLibrary.Load(TestPaths.Levels);
         Assert.Equal(["1", "2", "3"], templates.Select(t => t.Name));
         foreach (var template in templates)
         {
-            var file = LevelFileReader.Read(Path.Combine(LevelsFolder(), template.Name + ".json"));
+            var file = LevelFileReader.Read(Path.Combine(TestPaths.Levels, template.Name + ".json"));
             Assert.NotEmpty(file.Ladders);
             Assert.NotNull(file.Puzzle);
-            var pac = Play(File.ReadAllText(Path.Combine(LevelsFolder(), template.Name + ".json")));
+            var pac = Play(File.ReadAllText(Path.Combine(TestPaths.Levels, template.Name + ".json")));
             Assert.NotNull(pac.CurrentWaypoint);
             Host.RunSeconds(3f);
             var start = pac.CurrentWaypoint!;

@@ -116,6 +116,27 @@ public sealed class LadderTests : PlayTest
     }
 
     [Fact]
+    public void A_tap_on_the_ladder_he_holds_measures_from_his_feet_and_walks_him_to_its_node_alone()
+    {
+        var pac = Play(Room("west"));
+        var onLadder = W("ladder").Transform.Position + new Vector3(0.06f, 1f, 0);
+        Host.ClickWorld(onLadder);
+        Record();
+        Assert.True(pac.OnLadder);
+        // The tutorial may forget the destination; then the same ladder can be tapped again.
+        pac.currentDestination = null;
+        Host.ClickWorld(onLadder);
+        // His feet are half his height below the ladder node column, so he is not on the node: the walk goes to
+        // it alone, with no search, and ends in the frame of the tap since his body is there already.
+        Assert.False(Logged("Destination is unreachable (1)"));
+        Assert.False(pac.IsMoving);
+        Assert.Empty(pac.path);
+        Assert.Same(W("ladder"), pac.CurrentWaypoint);
+        Assert.True(pac.OnLadder);
+        Assert.Equal(W("ladder").node.Transform.Position + new Vector3(AdventurerBody.Radius, 0, 0), Player.Transform.Position, new Vector3Comparer(Reach));
+    }
+
+    [Fact]
     public void The_path_line_turns_a_corner_at_the_upper_height_between_the_floor_and_the_ladder()
     {
         var pac = Play(Room("west"));

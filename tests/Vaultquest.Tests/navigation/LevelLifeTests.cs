@@ -29,6 +29,22 @@ public sealed class LevelLifeTests : PlayTest
         Assert.Equal(rig.destination, rig.Transform.Position, new Vector3Comparer(0.05f));
     }
 
+    [Fact]
+    public void A_window_that_changes_shape_frames_the_level_again()
+    {
+        Play("""{ "level": 1, "moves": 1, "spawn": { "at": [0, 0, 0] }, """ + TwoTiles + "}", 1280, 720);
+        var rig = World.FindFirst<gameCam>()!;
+        Assert.True(Host.RunUntil(() => rig.hasArrived, 60 * 60));
+
+        World.Display.Width = 1024;
+        World.Display.Height = 768;
+        Host.RunFrames(1);
+        Assert.Equal(new Vector3(0, 10.4f, -4f), rig.destination);
+        Assert.Equal(60f, World.MainCamera!.Transform.EulerAngles.X, 3);
+        Assert.True(Host.RunUntil(() => rig.hasArrived, 60 * 60));
+        Assert.Equal(rig.destination, rig.Transform.Position, new Vector3Comparer(0.05f));
+    }
+
     [Theory]
     [InlineData("arrow", "deathArrow", 2f)]
     [InlineData("spikes", "deathSpikes", 2f)]

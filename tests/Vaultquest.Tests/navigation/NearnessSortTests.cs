@@ -19,10 +19,12 @@ public class NearnessSortTests
     [InlineData("abc", new[] { 2f, 1f, 1f }, "cba")]
     [InlineData("abc", new[] { 1f, 2f, 1f }, "cab")]
     [InlineData("abc", new[] { 3f, 2f, 1f }, "cba")]
-    // Four and more: insertion sort; equally near candidates keep their order.
+    // Four to sixteen: insertion sort; equally near candidates keep their order.
     [InlineData("abcd", new[] { 1f, 1f, 1f, 1f }, "abcd")]
     [InlineData("abcd", new[] { 2f, 1f, 2f, 1f }, "bdac")]
-    [InlineData("abcdefghijklmnopq", new[] { 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 0f }, "qbdfhjlnpacegikmo")]
+    [InlineData("abcdefghijklmnop", new[] { 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 0f }, "pbdfhjlnacegikmo")]
+    // Seventeen: a median-of-three partition around i (a, i and q ordered first), then each side by insertion.
+    [InlineData("abcdefghijklmnopq", new[] { 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 5f, 1f, 0f }, "qbdnfhpjlomigecka")]
     public void Equally_near_candidates_come_out_in_the_order_the_procedure_gives(string names, float[] distances, string sorted)
     {
         var list = Candidates(names, distances);

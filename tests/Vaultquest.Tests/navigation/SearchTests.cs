@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillhaven.Tests.Navigation;
 
 public sealed class SearchTests : PlayTest
@@ -158,6 +160,22 @@ public sealed class SearchTests : PlayTest
         Assert.False(marker.isRunning);
         Assert.Equal("hidden", animator.CurrentState);
         Assert.False(look.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_markers_sign_tilts_towards_the_camera_but_keeps_heading_180()
+    {
+        // l lies off to the side, so the camera is not straight along heading 180 from it.
+        Play(Level("[0, 0, 0]", Islands));
+        Tap("l");
+        var sign = notAllowed.instance!.Transform.Find("Sign")!;
+        var look = sign.GameObject.GetComponent<lookAt>()!;
+        var toCamera = World.MainCamera!.Transform.Position - sign.Position;
+        Assert.NotEqual(0f, toCamera.X, 1);
+        static float Elevation(Vector3 v) => MathF.Atan2(v.Y, MathF.Sqrt(v.X * v.X + v.Z * v.Z));
+        Assert.Equal(Elevation(toCamera), Elevation(sign.Forward), 4);
+        Assert.Equal(new Vector3(look.adjustedLook.X, 180f, 0f), look.adjustedLook);
+        Assert.Equal(look.adjustedLook, sign.EulerAngles, new Vector3Comparer(1e-3f));
     }
 
     [Fact]

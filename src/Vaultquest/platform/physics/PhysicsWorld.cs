@@ -102,7 +102,47 @@ public sealed class PhysicsWorld(World world)
         body.Velocity = velocity;
     }
 
-    /// <summary>Pushes each solid collider of the body out of the solid colliders it sinks into; true when it moved.</summary>
+    /// <summary>
+    /// Lifts the body so that the bottom of <paramref name="own"/> rests on the top of <paramref name="ledge"/>, when
+    /// that top is above the bottom by no more than the body's step height and the lifted body sinks into nothing
+    /// overhead; it loses its downward velocity. True when it stepped up.
+    /// </summary>
+    bool StepUp(Rigidbody body, Collider own, Collider ledge, Vector3 free, ref Vector3 velocity)
+    {
+        if (body.StepHeight <= 0 || free.Y == 0) return false;
+        float rise = ledge.Bounds.Max.Y - own.Bounds.Min.Y;
+        if (rise <= 0 || rise > body.StepHeight) return false;
+        var before = body.Transform.Position;
+        body.Transform.Position = before + new Vector3(0, rise, 0);
+        if (HitsHead(body))
+        {
+            body.Transform.Position = before;
+            return false;
+        }
+        if (velocity.Y < 0) velocity.Y = 0;
+        return true;
+    }
+
+    /// <summary>Whether a solid collider of the body sinks into a solid collider that would push it down.</summary>
+    bool HitsHead(Rigidbody body)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var own = colliders[i];
+            if (own.IsTrigger || colliderBodies[i] != body) continue;
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                var other = colliders[j];
+                if (other.IsTrigger || colliderBodies[j] == body) continue;
+                if (!own.Bounds.Intersects(other.Bounds)) continue;
+                // Walls push sideways; only what is overhead pushes down.
+                if (ShapeContact.Test(own.Shape, other.Shape, out var normal, out float depth) && depth > 0 && normal.Y < -1e-3f) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Pushes each solid collider of the body out of the solid colliders it sinks into, or up onto a low one; true when it moved.</summary>
     bool PushOut(Rigidbody body, Vector3 free, ref Vector3 velocity)
     {
         bool moved = false;
@@ -116,6 +156,11 @@ public sealed class PhysicsWorld(World world)
                 if (other.IsTrigger || colliderBodies[j] == body) continue;
                 if (!own.Bounds.Intersects(other.Bounds)) continue;
                 if (!ShapeContact.Test(own.Shape, other.Shape, out var normal, out float depth) || depth <= 0) continue;
+                if (StepUp(body, own, other, free, ref velocity))
+                {
+                    moved = true;
+                    continue;
+                }
                 var push = normal * depth * free;
                 if (push == Vector3.Zero) continue;
                 body.Transform.Position += push;

@@ -5,9 +5,9 @@ namespace Quillhaven.Platform;
 /// <summary>
 /// Makes its object a moving body. Each physics step a body that is not kinematic falls under gravity (when
 /// <see cref="UseGravity"/>), moves by its velocity along the axes it may move on, and is pushed out of the solid
-/// colliders it sinks into, losing the velocity into them. Its solid colliders are those on its object and below
-/// it; a body with only trigger colliders passes through everything. Bodies do not turn: rotation constraints
-/// are kept for the game to read.
+/// colliders it sinks into, losing the velocity into them; a low ledge lifts it instead (<see cref="StepHeight"/>).
+/// Its solid colliders are those on its object and below it; a body with only trigger colliders passes through
+/// everything. Bodies do not turn: rotation constraints are kept for the game to read.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -33,6 +33,14 @@ public sealed class Rigidbody : Component
     /// <summary>World units per second.</summary>
     public Vector3 Velocity { get; set; }
     public RigidbodyConstraints Constraints { get; set; }
+
+    /// <summary>
+    /// The highest ledge the body steps onto, in world units. A solid collider that the body sinks into and whose
+    /// top (the highest point of its bounds) lies above the bottom of the body's collider by no more than this
+    /// lifts the body onto that top instead of pushing it aside, when the lift leaves it room overhead and it may
+    /// move along y. Higher obstacles block as before. 0, the default, steps onto nothing.
+    /// </summary>
+    public float StepHeight { get; set; }
 
     /// <summary>Places the body at <paramref name="position"/> (world) at the start of the next physics step.</summary>
     public void MovePosition(Vector3 position) => pendingPosition = position;

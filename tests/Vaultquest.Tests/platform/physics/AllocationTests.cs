@@ -9,14 +9,15 @@ public class AllocationTests
     public void Steps_and_queries_allocate_nothing_once_warmed_up()
     {
         var scene = new PhysicsScene();
+        // Tile 3 is raised a little, so the walk steps up onto it.
         for (int i = 0; i < 20; i++)
-            scene.Box($"tile{i}", new Vector3(i, -0.5f, 0), Vector3.One, layer: 8).GameObject.Tag = "Walkable";
+            scene.Box($"tile{i}", new Vector3(i, i == 3 ? -0.2f : -0.5f, 0), Vector3.One, layer: 8).GameObject.Tag = "Walkable";
         var zone = scene.Box("zone", new Vector3(5, 1, 0), new Vector3(3, 2, 3));
         zone.IsTrigger = true;
         var entries = zone.GameObject.AddComponent<EntryCounter>();
         var adventurer = new GameObject("adventurer");
         adventurer.Transform.Position = new Vector3(0, 1, 0);
-        adventurer.AddComponent<Rigidbody>();
+        adventurer.AddComponent<Rigidbody>().StepHeight = 0.55f;
         adventurer.AddComponent<CapsuleCollider>();
         scene.World.Add(adventurer);
         var results = new List<Collider>(32);
