@@ -2,7 +2,7 @@ using Quillhaven.Tests.Navigation;
 
 namespace Quillhaven.Tests.Platform;
 
-/// <summary>A real level through the play scene: once settled, its frames allocate nothing, walking or standing.</summary>
+/// <summary>The sample levels through the play scene: once settled, their frames allocate nothing, tapping, walking or standing.</summary>
 public sealed class SteadyLevelFrameTests : PlayTest
 {
     const int Trips = 6;
@@ -15,31 +15,31 @@ public sealed class SteadyLevelFrameTests : PlayTest
         throw new DirectoryNotFoundException("no checkout above the test program");
     }
 
-    [Fact]
-    public void Level_one_walking_to_and_fro_and_standing_allocates_nothing()
+    /// <summary>Each level with two walkways by the start that the adventurer walks between, clear of its hazards.</summary>
+    [Theory]
+    [InlineData(1, "entry", "p1")]
+    [InlineData(2, "gate", "p1")]
+    [InlineData(3, "jetty", "p1")]
+    public void Tapping_walking_to_and_fro_and_standing_allocate_nothing(int level, string near, string far)
     {
-        Play(File.ReadAllText(LevelFile(1)));
+        Play(File.ReadAllText(LevelFile(level)));
+        // The walk-in, then a first trip there and back, so every path, list and first call is behind us.
+        Host.RunUntil(() => !Controller.IsMoving, 600);
         Host.RunSeconds(1f);
-        // A first trip there and back, so every path, list and first call is behind us.
-        Walk("p1");
-        Walk("entry");
+        Walk(far);
+        Walk(near);
 
-        long walking = 0;
         int walkingFrames = 0;
+        long walkStart = GC.GetAllocatedBytesForCurrentThread();
         for (int trip = 0; trip < Trips; trip++)
         {
-            // The tap and the search for a route are not counted: only the frames of the walk itself.
-            Tap(trip % 2 == 0 ? "p1" : "entry");
+            Tap(trip % 2 == 0 ? far : near);
             Host.RunFrames(2);
-            Assert.True(Controller.IsMoving, $"trip {trip} walks");
-            while (Controller.IsMoving)
-            {
-                long frameStart = GC.GetAllocatedBytesForCurrentThread();
-                Host.Frame();
-                walking += GC.GetAllocatedBytesForCurrentThread() - frameStart;
-                walkingFrames++;
-            }
+            // The message is built only on failure: building it would be counted.
+            if (!Controller.IsMoving) Assert.Fail($"trip {trip} does not walk");
+            for (; Controller.IsMoving; walkingFrames++) Host.Frame();
         }
+        long walking = GC.GetAllocatedBytesForCurrentThread() - walkStart;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Host.RunFrames(StandingFrames);
         long standing = GC.GetAllocatedBytesForCurrentThread() - before;
