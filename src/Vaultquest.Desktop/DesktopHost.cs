@@ -28,6 +28,8 @@ sealed class DesktopHost : IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(size.Width, size.Height, "vaultquest");
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        // Escape belongs to the game (the pause panel), not to closing the window.
+        SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleBorderlessWindowed();
         fonts = Fonts.Load(world.Log);
         Text = new TextDrawer(fonts);
@@ -59,6 +61,7 @@ sealed class DesktopHost : IDisposable
             UpdateDisplay();
             int frame = world.Time.FrameCount;
             world.Input.Feed(ReadPointer());
+            if (IsKeyPressed(KeyboardKey.Escape)) world.Input.FeedKeyDown(Key.Escape);
             BeforeFrame?.Invoke(frame);
             world.Step(fixedStep ? FixedFrameSeconds : GetFrameTime());
             AfterFrame?.Invoke(frame);

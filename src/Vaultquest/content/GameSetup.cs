@@ -28,6 +28,7 @@ public static class GameSetup
             w.Add(boot);
         });
         PlaySceneBuilder.Register(world);
+        LevelResultSceneBuilder.Register(world);
         world.LoadSceneNow(BootScene);
     }
 }

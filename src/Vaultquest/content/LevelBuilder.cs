@@ -7,7 +7,8 @@ namespace Quillhaven;
 /// Turns a checked <see cref="LevelFile"/> into the level's object tree, top to bottom as the scene reads:
 /// the walkways, ladders and puzzle pieces with their waypoints, the spawn point, the move limit, the puzzle
 /// and its open cell, the markers for the key, door, exit, traps, water and trigger zones, the red flash, the
-/// path line, the parachute, the "not allowed" marker, the camera rig and the player controller.
+/// path line, the parachute, the "not allowed" marker, the camera rig and the player controller. The looks come
+/// from the level's temple (<see cref="LevelArt"/>), starting with the room round the grid.
 /// </summary>
 public static class LevelBuilder
 {
@@ -17,6 +18,8 @@ public static class LevelBuilder
     const float SlabDepth = 0.5f;
     /// <summary>The highest step between two walkways; higher needs a ladder. The adventurer steps up a little more.</summary>
     public const float StepRise = 0.5f;
+    /// <summary>How far above its walkway the key's object stands.</summary>
+    const float KeyLift = 0.6f;
 
     /// <summary>A template that builds a fresh copy of the level each time it is instantiated.</summary>
     public static Template ToTemplate(LevelFile level) => new(level.TemplateName, () => Build(level));
@@ -25,14 +28,16 @@ public static class LevelBuilder
     {
         var root = new GameObject(level.TemplateName);
         root.AddComponent(new LevelData(level));
+        var style = TempleStyle.ForLevel(level.Level);
+        LevelArt.Room(root, style, water: level.Water is not null);
 
         var walkways = new GameObject("Walkways", root);
         var pieces = new GameObject("Pieces", root);
         var byName = new Dictionary<string, waypoint>(StringComparer.Ordinal);
         var heights = level.Walkways.ToDictionary(w => w.Cell, w => w.Height);
-        foreach (var w in level.Walkways) byName[w.Name] = Walkway(w, walkways, movable: false, heights);
-        foreach (var l in level.Ladders) byName[l.Name] = Ladder(l, walkways);
-        foreach (var p in level.Pieces) byName[p.Name] = Walkway(p, pieces, movable: true, heights);
+        foreach (var w in level.Walkways) byName[w.Name] = Walkway(w, walkways, movable: false, heights, style);
+        foreach (var l in level.Ladders) byName[l.Name] = Ladder(l, walkways, style);
+        foreach (var p in level.Pieces) byName[p.Name] = Walkway(p, pieces, movable: true, heights, style);
 
         var spawn = Marker("SpawnPoint", root, level.Spawn.Position);
         new GameObject("Moves", root).AddComponent(new moves { maxMoves = level.Moves });
@@ -46,17 +51,25 @@ public static class LevelBuilder
         if (level.Key is { } key)
         {
             var keyAt = byName[key.Waypoint];
-            LevelLook.Block(Marker("Key", root, keyAt.node.Transform.Position + new Vector3(0, 0.6f, 0)), Vector3.Zero, new Vector3(0.3f), new Color(1f, 0.85f, 0.2f));
+            LevelArt.Key(Marker("Key", root, keyAt.node.Transform.Position + new Vector3(0, KeyLift, 0)), KeyLift);
             var door = byName[key.Door];
             door.isBlocked = true;
-            LevelLook.Block(Marker("Door", root, door.node.Transform.Position), new Vector3(0, 1f, 0), new Vector3(1.6f, 2f, 0.3f), new Color(0.35f, 0.22f, 0.12f));
+            var doorMarker = Marker("Door", root, door.node.Transform.Position);
+            var way = level.Exit is { } onward ? byName[onward.Waypoint].Transform.Position : door.Transform.Position;
+            var doorTile = Data(level, key.Door);
+            if (doorTile is not null)
+                LevelArt.Door(doorMarker, door.GameObject, LevelArt.DoorSide(doorTile, door.Transform.Position, way), style);
         }
-        if (level.Exit is { } exit) Marker("Exit", root, byName[exit.Waypoint].node.Transform.Position);
+        if (level.Exit is { } exit)
+        {
+            var exitMarker = Marker("Exit", root, byName[exit.Waypoint].node.Transform.Position);
+            if (Data(level, exit.Waypoint) is { } exitTile) LevelArt.Exit(exitMarker, exitTile, style);
+        }
         foreach (var trap in level.ArrowTraps)
         {
             var marker = Marker($"ArrowTrap {trap.Name}", root, trap.Position);
             marker.Transform.Rotation = Facing(trap.Facing);
-            LevelLook.Block(marker, Vector3.Zero, new Vector3(0.5f), new Color(0.3f, 0.3f, 0.32f));
+            LevelArt.ArrowTrap(marker, style);
         }
         if (level.Water is { } water) Water(water, root);
         foreach (var zone in level.TriggerZones) Marker($"TriggerZone {zone.Name}", root, zone.Position);
@@ -64,8 +77,10 @@ public static class LevelBuilder
         Effect("redFlash", root, "play");
         var line = new GameObject("PathIndicator", root) { Tag = "PathIndicator" };
         line.AddComponent(new LineRenderer { Color = new Color(1f, 0.95f, 0.6f, 0.8f) });
-        var parachute = Effect("Parachute", root, "play");
+        var parachute = PropArt.Parachute();
+        parachute.Name = "Parachute";
         parachute.Tag = "Parachute";
+        parachute.Transform.SetParent(root.Transform, keepWorldPosition: false);
         parachute.Transform.LocalPosition = level.Spawn.Position;
         NotAllowedMarker(root);
         CameraRig(level, root);
@@ -81,6 +96,7 @@ public static class LevelBuilder
             movementAtStart = (pointAndClick.movementStateAtStart)(level.WalkIn ?? WalkInPace.Slow),
             canInteract = level.CanInteract,
         });
+        LevelFlowBuilder.Build(level, root, byName);
         return root;
     }
 
@@ -88,7 +104,7 @@ public static class LevelBuilder
     public static (float Bottom, float Top) TileSpan(float height) => (height > 0 ? 0 : height - SlabDepth, height);
 
     /// <summary>A walkway tile; <paramref name="heights"/> are the fixed walkways' heights by cell, where its steps lead.</summary>
-    static waypoint Walkway(WalkwayData data, GameObject parent, bool movable, Dictionary<Cell, float> heights)
+    static waypoint Walkway(WalkwayData data, GameObject parent, bool movable, Dictionary<Cell, float> heights, TempleStyle style)
     {
         var tile = WaypointObject(data.Name, parent, LevelGrid.CellCentre(data.Cell));
         tile.Transform.LocalRotation = MathEx.Euler(0, data.Rotation, 0);
@@ -117,12 +133,12 @@ public static class LevelBuilder
         }
         foreach (var point in data.ExtraConnections) w.connectionPoints.Add(Marker("extra edge", tile, point));
         tile.AddComponent(w);
-        LevelLook.Walkway(tile, data, movable);
+        LevelArt.Walkway(tile, data, movable, style, heights);
         return w;
     }
 
     /// <summary>A ladder, turned so that its +z points at the wall (see <see cref="LadderGeometry"/>).</summary>
-    static waypoint Ladder(LadderData data, GameObject parent)
+    static waypoint Ladder(LadderData data, GameObject parent, TempleStyle style)
     {
         var ladder = WaypointObject(data.Name, parent, LadderGeometry.Position(data.Cell, data.Side));
         ladder.Transform.LocalRotation = Facing(data.Side);
@@ -140,7 +156,7 @@ public static class LevelBuilder
         w.connectionPoints.Add(Marker("foot", ladder, new Vector3(0, 0, LadderGeometry.NodeInset)));
         w.connectionPoints.Add(Marker("top", ladder, new Vector3(0, LadderGeometry.Rise, LadderGeometry.NodeInset)));
         ladder.AddComponent(w);
-        LevelLook.Ladder(ladder);
+        LevelArt.Ladder(ladder, style);
         return w;
     }
 
@@ -158,10 +174,12 @@ public static class LevelBuilder
         var crocs = new GameObject("crocs", root);
         for (int i = 0; i < water.Crocodiles.Count; i++)
         {
-            var croc = Effect($"croc {i}", crocs, "attack");
+            // The model carries the crocodile's animator, with its trigger "attack".
+            var croc = CrocodileArt.Build();
+            croc.Name = $"croc {i}";
+            croc.Transform.SetParent(crocs.Transform, keepWorldPosition: false);
             croc.Transform.LocalPosition = water.Crocodiles[i].Position;
             croc.AddComponent<croc>();
-            LevelLook.Block(croc, Vector3.Zero, new Vector3(0.6f, 0.3f, 1.8f), new Color(0.2f, 0.4f, 0.2f));
         }
     }
 
@@ -174,7 +192,7 @@ public static class LevelBuilder
         sign.Transform.LocalPosition = new Vector3(0, 1f, 0);
         sign.AddComponent<lookAt>();
         var look = new GameObject("Look", sign);
-        LevelLook.Block(look, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.05f), new Color(0.85f, 0.15f, 0.1f));
+        LevelArt.NotAllowedBadge(look);
         look.SetActive(false);
         marker.AddComponent(new MarkerLook { look = look });
     }
@@ -184,7 +202,7 @@ public static class LevelBuilder
         var rig = Marker("CameraRig", root, level.CameraStart);
         rig.AddComponent<gameCam>();
         var camera = new GameObject("Main Camera", rig) { Tag = "MainCamera" };
-        camera.AddComponent(new Camera { FieldOfView = 40f });
+        camera.AddComponent(new Camera { FieldOfView = 50f });
     }
 
     /// <summary>An object with an animator that plays once on <paramref name="trigger"/>.</summary>
@@ -200,6 +218,14 @@ public static class LevelBuilder
         var o = new GameObject(name, parent);
         o.Transform.LocalPosition = localPosition;
         return o;
+    }
+
+    /// <summary>The data of the walkway of that name, or null for a ladder.</summary>
+    static WalkwayData? Data(LevelFile level, string name)
+    {
+        foreach (var w in level.Walkways) if (w.Name == name) return w;
+        foreach (var p in level.Pieces) if (p.Name == name) return p;
+        return null;
     }
 
     /// <summary>A turn about y that points +z towards <paramref name="side"/>.</summary>

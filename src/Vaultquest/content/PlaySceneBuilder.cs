@@ -15,6 +15,7 @@ public static class PlaySceneBuilder
     public static void Build(World world)
     {
         var snow = new GameObject("Snow");
+        EffectArt.Snowfall(snow);
         snow.SetActive(false);
         var spawner = new GameObject("gameSpawner");
         spawner.AddComponent(new gameSpawner { snow = snow });
@@ -25,12 +26,6 @@ public static class PlaySceneBuilder
         registry.AddComponent(new characterList { m_characterList = CharacterModels.All() });
         world.Add(registry);
 
-        var overlay = new GameObject("UIplay");
-        overlay.AddComponent<Canvas>();
-        var fader = new GameObject("fader (1)", overlay);
-        fader.AddComponent(RectTransform.Fill());
-        var image = fader.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
-        overlay.AddComponent(new UIplay { m_fader = image });
-        world.Add(overlay);
+        PlaySceneFlow.Build(world);
     }
 }

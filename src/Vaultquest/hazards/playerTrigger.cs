@@ -6,4 +6,7 @@ namespace Quillhaven;
 public sealed class playerTrigger : Behaviour
 {
     public enum movementState { slow = 0, walk = 1, run = 2 }
+
+    /// <summary>Seconds before the zone takes over; the puzzle writes it when the level starts.</summary>
+    public float delay;
 }

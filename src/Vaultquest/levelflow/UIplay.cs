@@ -1,15 +1,39 @@
 using System.Collections;
+using System.Globalization;
 using Quillhaven.Platform;
 
 namespace Quillhaven;
 
-/// <summary>The level's screen overlay. So far it holds the full-screen fader and the reload after a death.</summary>
+/// <summary>
+/// The level's screen overlay: the temple and the level within it, the moves left for the golden skull, and the
+/// pause button with its panel (resume, restart, home). While the panel is open game time stands still and
+/// neither the puzzle nor the adventurer take input. It also fades out and reloads the level after a death.
+/// On a desktop Escape works as the pause button.
+/// </summary>
 public sealed class UIplay : Behaviour
 {
+    public const string MenuScene = "menu";
+    const string PlayScene = "play";
+
     public static UIplay? instance;
 
+    /// <summary>The pause panel's fade, on this object: "show" and "hide".</summary>
+    public PanelFade? ui;
+    /// <summary>The darkening layer behind the panel: "outHalf" and "inHalf".</summary>
+    public PanelFade? fader;
     /// <summary>Full-screen black image for the fades at level start and when leaving.</summary>
     public Image? m_fader;
+    public Text? resumeTxt, homeTxt, restartTxt;
+    /// <summary>Caption of the moves counter.</summary>
+    public Text? skullReward;
+    /// <summary>Moves left for the golden skull.</summary>
+    public Text? movesIndicator;
+    public Text? templeIndicator;
+    public Text? levelIndicator;
+    /// <summary>The home button; it takes no clicks while the game has no scene to go home to.</summary>
+    public Button? homeButton;
+    /// <summary>The pause panel is open.</summary>
+    public bool isShowingUI;
 
     protected override void Awake() => instance = this;
 
@@ -18,7 +42,84 @@ public sealed class UIplay : Behaviour
         if (instance == this) instance = null;
     }
 
-    protected override void Start() => m_fader?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: true);
+    protected override void Start()
+    {
+        ui = GetComponent<PanelFade>();
+        m_fader?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: true);
+        if (homeButton is not null) homeButton.Interactable = World.Scenes.Has(MenuScene);
+    }
+
+    protected internal override void Update()
+    {
+        if (World.Input.GetKeyDown(Key.Escape)) HandleUI();
+    }
+
+    /// <summary>Writes every overlay text for the current level.</summary>
+    public void HandleSettingsAtStart()
+    {
+        int n = GameManager.GetCurLvl();
+        var (temple, level) = TempleAndLevel(n);
+        SetText(templeIndicator, GameManager.debug ? "debug mode" : Str("mapTitle" + temple.ToString(CultureInfo.InvariantCulture)));
+        SetText(levelIndicator, string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", Str("Lvl"), " ", level));
+        SetText(movesIndicator, string.Format(CultureInfo.InvariantCulture, "{0}{1}", GameManager.maxMoves, Str("movesLeft")));
+        SetText(resumeTxt, Str("resume"));
+        SetText(homeTxt, Str("home"));
+        SetText(restartTxt, Str("restart"));
+        SetText(skullReward, Str("skullReward"));
+    }
+
+    /// <summary>The temple (1 to 4) of level <paramref name="n"/> and its number within the temple (1 to 24).</summary>
+    public static (int Temple, int Level) TempleAndLevel(int n)
+    {
+        int temple = (n + 23) / 24;
+        int level = n < 25 ? n : n < 49 ? n - 24 : n < 73 ? n - 48 : n - 72;
+        return (temple, level);
+    }
+
+    /// <summary>Shows the moves left; below zero the failed challenge in red, which stays red for the level.</summary>
+    public void SetMovesIndicator(int m_moves)
+    {
+        if (movesIndicator is null) return;
+        if (m_moves >= 0)
+        {
+            movesIndicator.Value = string.Format(CultureInfo.InvariantCulture, "{0}{1}", m_moves, Str("movesLeft"));
+            return;
+        }
+        movesIndicator.Value = Str("movesFailed");
+        movesIndicator.Color = Color.Red;
+    }
+
+    /// <summary>Opens or closes the pause panel.</summary>
+    public void HandleUI()
+    {
+        bool opening = !isShowingUI;
+        ui?.SetTrigger(opening ? "show" : "hide");
+        fader?.SetTrigger(opening ? "outHalf" : "inHalf");
+        if (puzzleSlide.instance is { } puzzle) puzzle.canSlide = !opening;
+        if (pointAndClick.instance is { } pac) pac.canInteract = !opening;
+        World.Time.TimeScale = opening ? 0f : 1f;
+        isShowingUI = !isShowingUI;
+    }
+
+    /// <summary>Leaves the level for the main menu.</summary>
+    public void GoHome()
+    {
+        if (!World.Scenes.Has(MenuScene))
+        {
+            World.Log.Warning($"There is no scene '{MenuScene}' to go home to; the level goes on");
+            return;
+        }
+        World.Time.TimeScale = 1f;
+        StartSequence(Leave(MenuScene));
+    }
+
+    /// <summary>Starts the level again from its beginning, as a restart.</summary>
+    public void Restart()
+    {
+        World.Time.TimeScale = 1f;
+        GameManager.wasRestart = true;
+        StartSequence(Leave(PlayScene));
+    }
 
     /// <summary>A timed sequence, run by the caller: waits <paramref name="delay"/>, fades out over 1 s, waits 1 s and loads the level again.</summary>
     public IEnumerator ReloadScene(float delay)
@@ -27,5 +128,20 @@ public sealed class UIplay : Behaviour
         m_fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: false);
         yield return Wait.Seconds(1f);
         World.Scenes.LoadAsync(World.Scenes.ActiveIndex);
+    }
+
+    IEnumerator Leave(string scene)
+    {
+        GameManager.lastScene = World.Scenes.ActiveName;
+        m_fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: false);
+        yield return Wait.Seconds(1f);
+        World.Scenes.LoadAsync(scene);
+    }
+
+    static string Str(string key) => StringData.GetStringByLanguage(key, false);
+
+    static void SetText(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
     }
 }

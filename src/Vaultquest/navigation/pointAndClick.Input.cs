@@ -6,11 +6,14 @@ namespace Quillhaven;
 /// <summary>
 /// Taps: a press and a release no more than 2.5 pixels apart. The mouse on a desktop (and in an editor), the
 /// first finger on a phone or tablet. A tap casts a ray from the camera against the walkway layer; the
-/// waypoint hit is refused with the marker or handed to the search.
+/// waypoint hit is refused with the marker or handed to the search. A mouse press on a screen widget (the
+/// pause button) belongs to the widget: it is no press of the walkways, and its release is no tap.
 /// </summary>
 public sealed partial class pointAndClick
 {
     const float TapSlack = 2.5f;
+
+    bool pressedOnWidget;
 
     void ReadPointer()
     {
@@ -23,8 +26,12 @@ public sealed partial class pointAndClick
     {
         var input = World.Input;
         var mouse = new Vector3(input.MousePosition, 0);
-        if (input.GetMouseButtonDown(0)) tapPosition = mouse;
-        if (input.GetMouseButtonUp(0) && !PieceSettling() && Vector3.Distance(mouse, tapPosition) <= TapSlack) isTap = true;
+        if (input.GetMouseButtonDown(0))
+        {
+            pressedOnWidget = World.Ui.IsPointerOverUi;
+            if (!pressedOnWidget) tapPosition = mouse;
+        }
+        if (input.GetMouseButtonUp(0) && !pressedOnWidget && !PieceSettling() && Vector3.Distance(mouse, tapPosition) <= TapSlack) isTap = true;
     }
 
     void CheckTouch()

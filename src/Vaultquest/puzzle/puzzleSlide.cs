@@ -1,14 +1,73 @@
+using System.Numerics;
 using Quillhaven.Platform;
 
 namespace Quillhaven;
 
-/// <summary>The level's sliding puzzle. So far it holds what the tap input reads: whether a released piece is settling.</summary>
+/// <summary>
+/// The level's sliding puzzle. The player grabs a piece next to the open spot and drags it along the one axis
+/// that leads there; on release it settles into the open spot (a move) or back into its own cell. After every
+/// settling the walkway graph is rebuilt. On a desktop the mouse is the pointer, on a phone or tablet the first
+/// finger. Other behaviours reach it through <see cref="instance"/>.
+/// </summary>
 public sealed class puzzleSlide : Behaviour
 {
+    const int PickLayerMask = 256;
+    const float PickLength = 100f;
+    /// <summary>dx + dz below this: the piece is an orthogonal neighbour of the open spot (cells are 2 apart).</summary>
+    const float NeighbourReach = 3f;
+    const float ArrivalDistance = 0.05f;
+    /// <summary>Positions closer than 0.00001 count as the same, as the engine's vector comparison has it.</summary>
+    const float SamePositionSquared = 1e-10f;
+
     public static puzzleSlide? instance;
 
-    /// <summary>A released piece is settling into its cell.</summary>
+    /// <summary>Authored: the movable pieces. Only these can be grabbed; the fixed walkways share their tag and layer.</summary>
+    public List<GameObject> blocks = [];
+    /// <summary>The waypoint of each entry of <see cref="blocks"/>, filled when the level starts.</summary>
+    public List<waypoint> wpList = [];
+    /// <summary>Authored: the marker that stands in the open spot; it moves with the open spot.</summary>
+    public GameObject? openSpotObject;
+    /// <summary>Authored: the adventurer must stand this close to the open spot for a grab.</summary>
+    public float nearDistance;
+    /// <summary>Authored: the level's trigger zone, or none.</summary>
+    public playerTrigger? m_playerTrigger;
+    public float playerTriggerDelay;
+    /// <summary>Authored: the level's key, or none.</summary>
+    public coin? m_coin;
+    public bool coinEndsInteraction;
+    /// <summary>The position of each entry of <see cref="blocks"/> at level start.</summary>
+    public List<Vector3> blocksOriginalPos = [];
+    /// <summary>A piece is being dragged or is settling.</summary>
+    public bool isBusy;
+    /// <summary>Grabs are accepted.</summary>
+    public bool canSlide;
+    /// <summary>The released piece is settling.</summary>
     public bool lerp;
+    public float speed = 2f;
+
+    bool blockReturnsToSameSpot;
+    GameObject? block;
+    Vector3 openSpot;
+    Vector3 lerpPosition;
+    double startTime;
+    float journeyLength = 2.6f;
+    bool canDrag;
+    bool dragHorizontal;
+    Vector3 offset;
+    Vector3 origin;
+    Vector3 blockScreenSpace;
+    Vector3 curScreenSpace;
+    pointAndClick? pac;
+    Ray ray;
+    RaycastHit hit;
+    Touch touch;
+
+    /// <summary>World position of the open spot.</summary>
+    public Vector3 OpenSpot => openSpot;
+    /// <summary>The piece being dragged or settling, or none.</summary>
+    public GameObject? Block => block;
+    /// <summary>A drag is in progress.</summary>
+    public bool IsDragging => canDrag;
 
     protected override void Awake() => instance = this;
 
@@ -16,4 +75,153 @@ public sealed class puzzleSlide : Behaviour
     {
         if (instance == this) instance = null;
     }
+
+    protected override void Start()
+    {
+        GameManager.curMoves = 0;
+        GameManager.maxMoves = moves.instance?.maxMoves ?? 0;
+        UIplay.instance?.HandleSettingsAtStart();
+        if (m_playerTrigger is not null) m_playerTrigger.delay = playerTriggerDelay;
+        if (m_coin is not null) m_coin.endInteraction = coinEndsInteraction;
+        pac = pointAndClick.instance;
+        foreach (var piece in blocks)
+        {
+            if (piece.GetComponent<waypoint>() is { } w) wpList.Add(w);
+            blocksOriginalPos.Add(piece.Transform.Position);
+        }
+        if (openSpotObject is null) World.Log.Warning("Level content: the puzzle has no open spot marker");
+        else openSpot = openSpotObject.Transform.Position;
+    }
+
+    protected internal override void Update()
+    {
+        if (pac is null) return;
+        if (canSlide && pac.canInteract)
+        {
+            if (UsesMouse) CheckMouse();
+            else CheckTouch();
+        }
+        if (canDrag) DragPiece();
+        if (lerp && block is not null) LerpToPos();
+    }
+
+    /// <summary>True when the adventurer stands within <see cref="nearDistance"/> of the open spot.</summary>
+    public bool PlayerNear() =>
+        pac?.player is { } player && Vector3.Distance(player.Transform.Position, openSpot) <= nearDistance;
+
+    bool UsesMouse => World.Display.IsEditor || !World.Display.IsPhoneOrTablet;
+
+    Vector2 Pointer => UsesMouse ? World.Input.MousePosition : touch.Position;
+
+    void CheckTouch()
+    {
+        var input = World.Input;
+        if (input.TouchCount == 0) return;
+        touch = input.GetTouch(0);
+        if (touch.Phase != TouchPhase.Began || !PlayerNear() || lerp || canDrag) return;
+        RaycastAtInputPos(touch.Position);
+    }
+
+    void CheckMouse()
+    {
+        var input = World.Input;
+        if (!input.GetMouseButtonDown(0) || !PlayerNear() || lerp || canDrag) return;
+        // A press on a button of the overlay is the button's, not a grab.
+        if (World.Ui.IsPointerOverUi) return;
+        RaycastAtInputPos(input.MousePosition);
+    }
+
+    void RaycastAtInputPos(Vector2 screen)
+    {
+        if (World.MainCamera is not { } camera) return;
+        ray = camera.ScreenPointToRay(new Vector3(screen, 0));
+        if (!World.Physics.Raycast(ray, out hit, PickLength, PickLayerMask)) return;
+        var piece = hit.GameObject;
+        if (!hit.Collider.CompareTag("Walkable") || piece.GetComponent<waypoint>() is not { } w) return;
+        if (w.hasPlayer || w.isBlocked || w.isTutorialBlocked || w.isUnderWater) return;
+        if (pac!.path.Contains(w) || pac.isRunningToTheExit || !blocks.Contains(piece)) return;
+        var position = piece.Transform.Position;
+        float dx = MathF.Abs(position.X - openSpot.X);
+        float dz = MathF.Abs(position.Z - openSpot.Z);
+        if (!(dx + dz < NeighbourReach)) return;
+
+        block = piece;
+        origin = position;
+        blockScreenSpace = camera.WorldToScreenPoint(origin);
+        offset = origin - camera.ScreenToWorldPoint(new Vector3(Pointer, blockScreenSpace.Z));
+        dragHorizontal = dx > dz;
+        canDrag = true;
+    }
+
+    void DragPiece()
+    {
+        isBusy = true;
+        var piece = block!;
+        if (World.MainCamera is { } camera)
+        {
+            curScreenSpace = new Vector3(Pointer, blockScreenSpace.Z);
+            var p = camera.ScreenToWorldPoint(curScreenSpace) + offset;
+            var position = piece.Transform.Position;
+            if (dragHorizontal) position.X = ClampBetween(p.X, origin.X, openSpot.X);
+            else position.Z = ClampBetween(p.Z, origin.Z, openSpot.Z);
+            piece.Transform.Position = position;
+        }
+        if (!Released()) return;
+
+        var at = piece.Transform.Position;
+        canDrag = false;
+        dragHorizontal = false;
+        if (Vector3.DistanceSquared(at, origin) < SamePositionSquared)
+        {
+            block = null;
+            isBusy = false;
+            return;
+        }
+        startTime = World.Time.Time;
+        float toOrigin = Vector3.Distance(at, origin);
+        float toOpenSpot = Vector3.Distance(at, openSpot);
+        if (toOrigin < toOpenSpot)
+        {
+            journeyLength = toOrigin;
+            blockReturnsToSameSpot = true;
+            lerpPosition = origin;
+        }
+        else
+        {
+            journeyLength = toOpenSpot;
+            lerpPosition = openSpot;
+            openSpot = origin;
+            if (openSpotObject is not null) openSpotObject.Transform.Position = origin;
+        }
+        lerp = true;
+    }
+
+    bool Released() => UsesMouse
+        ? World.Input.GetMouseButtonUp(0)
+        : touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+
+    void LerpToPos()
+    {
+        var piece = block!;
+        var position = piece.Transform.Position;
+        if (Vector3.Distance(position, lerpPosition) < ArrivalDistance)
+        {
+            piece.Transform.Position = lerpPosition;
+            isBusy = false;
+            lerp = false;
+            block = null;
+            pac!.SetConnectedWaypoints();
+            if (!blockReturnsToSameSpot)
+            {
+                GameManager.curMoves++;
+                UIplay.instance?.SetMovesIndicator(GameManager.maxMoves - GameManager.curMoves);
+            }
+            blockReturnsToSameSpot = false;
+            return;
+        }
+        float fraction = Math.Clamp((float)(World.Time.Time - startTime) * speed / journeyLength, 0f, 1f);
+        piece.Transform.Position = Vector3.Lerp(position, lerpPosition, fraction);
+    }
+
+    static float ClampBetween(float value, float a, float b) => Math.Clamp(value, MathF.Min(a, b), MathF.Max(a, b));
 }

@@ -67,13 +67,16 @@ public sealed class PlaySceneTests : PlayTest
             var controller = model.GetComponentInChildren<Animator>()!.Controller!;
             foreach (var name in CharacterModels.BoolParameters.Concat(CharacterModels.TriggerParameters))
                 Assert.Contains(controller.Parameters, p => p.Name == name);
-            Assert.Equal(["idle", "walk", "run", "slow", "climbOnBottom", "climbUp", "climbDown", "climbOnTop", "climbOffTop", "fall",
-                "deathArrow", "deathSpikes", "deathFire", "deathWater"], controller.States.Select(s => s.Name));
-            Assert.NotNull(model.Transform.Find("Chest"));
+            foreach (var state in (string[])["idle", "walk", "run", "slow", "climbOnBottom", "climbUp", "climbDown", "climbOnTop", "climbOffTop", "fall",
+                "deathArrow", "deathSpikes", "deathFire", "deathWater"])
+                Assert.NotNull(controller.FindState(state));
+            Assert.True(HasTagged(model.Transform, "Chest"));
             looks.Add(string.Join(",", model.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial!.Color)));
         }
         Assert.Equal(10, looks.Count);
     }
+
+    static bool HasTagged(Transform t, string tag) => t.GameObject.Tag == tag || t.Children.Any(c => HasTagged(c, tag));
 
     [Fact]
     public void The_character_of_the_saved_game_is_the_one_created()

@@ -91,6 +91,26 @@ public sealed class WalkTests : PlayTest
     }
 
     [Fact]
+    public void A_click_on_a_button_over_a_walkway_is_no_tap()
+    {
+        var pac = Play(Level("[-2, 0, 0]", Corridor));
+        var at = ScreenPoint(W("c").node.Transform.Position);
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var button = new GameObject("button", canvas);
+        button.AddComponent(RectTransform.At(Vector2.Zero, at, new Vector2(80, 80)));
+        button.AddComponent<Image>();
+        int clicks = 0;
+        button.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        World.Add(canvas);
+
+        Host.Click(at);
+        Assert.Equal(1, clicks);
+        Assert.False(pac.IsMoving);
+        Assert.Null(pac.currentDestination);
+    }
+
+    [Fact]
     public void A_release_while_a_piece_settles_is_no_tap()
     {
         var pac = Play(Level("[-2, 0, 0]", """

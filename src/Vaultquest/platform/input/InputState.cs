@@ -6,6 +6,9 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
+/// <summary>The keys the game reads.</summary>
+public enum Key { Escape }
+
 /// <summary>
 /// What the pointer does at the start of a frame, as a host reads it from a device or a script:
 /// screen pixels with the origin at the bottom left, and whether each mouse button is held.
@@ -26,6 +29,8 @@ public sealed class InputState
     PointerSample next;
     readonly List<Touch> touches = [];
     readonly List<Touch> nextTouches = [];
+    readonly HashSet<Key> keysDown = [];
+    readonly HashSet<Key> nextKeysDown = [];
 
     public Vector2 MousePosition => current.Position;
     public int TouchCount => touches.Count;
@@ -41,6 +46,9 @@ public sealed class InputState
         nextTouches.AddRange(frameTouches);
     }
 
+    /// <summary>A key that went down since the last frame; the next frame sees it as pressed.</summary>
+    public void FeedKeyDown(Key key) => nextKeysDown.Add(key);
+
     /// <summary>The sample the coming frame reads; recorders store it.</summary>
     public PointerSample Pending => next;
 
@@ -50,10 +58,16 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => touches[index];
 
+    /// <summary>True in the frame after the key went down.</summary>
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+
     internal void BeginFrame()
     {
         previous = current;
         current = next;
+        keysDown.Clear();
+        keysDown.UnionWith(nextKeysDown);
+        nextKeysDown.Clear();
         touches.Clear();
         if (MultiTouchEnabled) touches.AddRange(nextTouches);
         else if (nextTouches.Count > 0) touches.Add(nextTouches[0]);

@@ -1,0 +1,112 @@
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>What a character's animation state shows; each state of <see cref="CharacterAnimation"/> carries one as its pose.</summary>
+public enum CharacterMotion
+{
+    Idle, Walk, Run, Slow,
+    ClimbOnBottom, ClimbOnTop, ClimbUp, ClimbDown, ClimbOffTop, LadderIdle,
+    /// <summary>Hanging under the parachute before the first landing.</summary>
+    Drop,
+    Land, Fall,
+    DeathArrow, DeathSpikes, DeathFire, DeathWater,
+}
+
+/// <summary>
+/// The adventurer's state machine: the bools "Moving", "OnLadder" and "IsGrounded" and the triggers the walk,
+/// the ladders, falls and deaths set. Walking starts from "Moving" or a pace trigger and ends when "Moving" clears;
+/// ladder triggers lead through getting on, climbing and getting off; a model in the air (not grounded, off
+/// ladders, standing) hangs under its parachute until it lands; the deaths are taken from any state and end there.
+/// </summary>
+public static class CharacterAnimation
+{
+    public const string Moving = "Moving";
+    public const string OnLadder = "OnLadder";
+    public const string IsGrounded = "IsGrounded";
+
+    public static AnimatorController CreateController()
+    {
+        var c = new AnimatorController();
+        c.AddBool(Moving);
+        c.AddBool(OnLadder);
+        // Grounded until a level's ground test says otherwise, so that models in the menus simply stand.
+        c.AddBool(IsGrounded, true);
+        foreach (var trigger in CharacterModels.TriggerParameters) c.AddTrigger(trigger);
+
+        var idle = State(c, "idle", 3f, true, CharacterMotion.Idle);
+        var walk = State(c, "walk", 0.62f, true, CharacterMotion.Walk);
+        var run = State(c, "run", 0.5f, true, CharacterMotion.Run);
+        var slow = State(c, "slow", 1.1f, true, CharacterMotion.Slow);
+        var onBottom = State(c, "climbOnBottom", 0.5f, false, CharacterMotion.ClimbOnBottom);
+        var onTop = State(c, "climbOnTop", 1f, false, CharacterMotion.ClimbOnTop);
+        var up = State(c, "climbUp", 0.6f, true, CharacterMotion.ClimbUp);
+        var down = State(c, "climbDown", 0.6f, true, CharacterMotion.ClimbDown);
+        var offTop = State(c, "climbOffTop", 0.9f, false, CharacterMotion.ClimbOffTop);
+        var hold = State(c, "ladderIdle", 2f, true, CharacterMotion.LadderIdle);
+        var drop = State(c, "drop", 1.6f, true, CharacterMotion.Drop);
+        var land = State(c, "land", 0.5f, false, CharacterMotion.Land);
+        var fall = State(c, "fall", 0.8f, true, CharacterMotion.Fall);
+
+        foreach (var (trigger, state) in (ReadOnlySpan<(string, AnimatorState)>)[
+            ("DeathArrow", State(c, "deathArrow", 1.2f, false, CharacterMotion.DeathArrow)),
+            ("DeathSpikes", State(c, "deathSpikes", 1.2f, false, CharacterMotion.DeathSpikes)),
+            ("DeathFire", State(c, "deathFire", 2.2f, false, CharacterMotion.DeathFire)),
+            ("DeathWater", State(c, "deathWater", 2.6f, false, CharacterMotion.DeathWater))])
+            c.AddAnyStateTransition(state).WhenTrigger(trigger);
+
+        // On the ground: pace triggers, ladder triggers and falls first, then the bools.
+        foreach (var from in (ReadOnlySpan<AnimatorState>)[idle, walk, run, slow, land])
+        {
+            Paces(c, from, walk, run, slow);
+            c.AddTransition(from, onBottom).WhenTrigger("climbOnBottom");
+            c.AddTransition(from, onTop).WhenTrigger("climbOnTop");
+            c.AddTransition(from, fall).WhenTrigger("fall");
+        }
+        c.AddTransition(idle, hold).WhenTrue(OnLadder);
+        c.AddTransition(idle, walk).WhenTrue(Moving);
+        c.AddTransition(idle, drop).WhenFalse(IsGrounded);
+        foreach (var gait in (ReadOnlySpan<AnimatorState>)[walk, run, slow])
+            c.AddTransition(gait, idle).WhenFalse(Moving);
+        c.AddTransition(land, walk, exitTime: 0.5f).WhenTrue(Moving);
+        c.AddTransition(land, idle, exitTime: 1f);
+
+        // Ladders.
+        c.AddTransition(onBottom, up, exitTime: 1f);
+        c.AddTransition(onTop, down, exitTime: 1f);
+        foreach (var from in (ReadOnlySpan<AnimatorState>)[onBottom, onTop, up, down, hold])
+        {
+            if (from != up) c.AddTransition(from, up).WhenTrigger("climbUp");
+            if (from != down) c.AddTransition(from, down).WhenTrigger("climbDown");
+            c.AddTransition(from, offTop).WhenTrigger("climbOffTop");
+            c.AddTransition(from, walk).WhenTrigger("walk");
+            c.AddTransition(from, fall).WhenTrigger("fall");
+        }
+        foreach (var climb in (ReadOnlySpan<AnimatorState>)[up, down])
+        {
+            c.AddTransition(climb, hold).WhenFalse(Moving).WhenTrue(OnLadder);
+            c.AddTransition(climb, idle).WhenFalse(Moving).WhenFalse(OnLadder);
+        }
+        c.AddTransition(hold, idle).WhenFalse(OnLadder);
+        c.AddTransition(offTop, fall).WhenTrigger("fall");
+        c.AddTransition(offTop, walk, exitTime: 1f).WhenTrue(Moving);
+        c.AddTransition(offTop, idle, exitTime: 1f);
+
+        // In the air.
+        foreach (var air in (ReadOnlySpan<AnimatorState>)[drop, fall])
+            c.AddTransition(air, land).WhenTrue(IsGrounded);
+        c.AddTransition(drop, fall).WhenTrigger("fall");
+        // A walk that starts before the first landing lands walking.
+        Paces(c, drop, walk, run, slow);
+        return c;
+    }
+
+    static AnimatorState State(AnimatorController c, string name, float length, bool loop, CharacterMotion motion) =>
+        c.AddState(name, length, loop, pose: motion);
+
+    static void Paces(AnimatorController c, AnimatorState from, AnimatorState walk, AnimatorState run, AnimatorState slow)
+    {
+        foreach (var (trigger, to) in (ReadOnlySpan<(string, AnimatorState)>)[("walk", walk), ("run", run), ("slow", slow)])
+            if (to != from) c.AddTransition(from, to).WhenTrigger(trigger);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>
+/// The parts of the "play" scene that belong to the level flow: the level's sound player and the overlay, top
+/// to bottom as it is drawn: the temple and level at the top left, the moves left at the top centre, the pause
+/// button at the top right, the darkening layer, the pause panel with its three buttons, and the full-screen
+/// fader over everything. Widgets are in reference pixels of 1280 × 720.
+/// </summary>
+public static class PlaySceneFlow
+{
+    static readonly Color Sand = new(0.93f, 0.86f, 0.68f);
+    static readonly Color Stone = new(0.3f, 0.25f, 0.2f, 0.92f);
+    static readonly Color ButtonColor = new(0.78f, 0.62f, 0.35f);
+    static readonly Color Ink = new(0.18f, 0.12f, 0.08f);
+
+    public static void Build(World world)
+    {
+        Sounds(world);
+        Overlay(world);
+    }
+
+    static void Sounds(World world)
+    {
+        var holder = new GameObject("levelAudioManager");
+        holder.AddComponent(new levelAudioManager
+        {
+            temple1audio = Source(holder, "temple1", loop: true),
+            temple2audio = Source(holder, "temple2", loop: true),
+            temple3audio = Source(holder, "temple3", loop: true),
+            temple4audio = Source(holder, "temple4", loop: true),
+            pickupCoin = Source(holder, "coinPickup"),
+            coinToDoor = Source(holder, "coinToDoor"),
+            doorOpen = Source(holder, "doorOpen"),
+        });
+        world.Add(holder);
+    }
+
+    /// <summary>A source on its own child, named after the clip it is to play.</summary>
+    static AudioSource Source(GameObject parent, string clipName, bool loop = false) =>
+        new GameObject(clipName, parent).AddComponent(new AudioSource { Loop = loop });
+
+    static void Overlay(World world)
+    {
+        var overlay = new GameObject("UIplay");
+        overlay.AddComponent<Canvas>();
+
+        var temple = Label(overlay, "templeIndicator", Corner(new Vector2(0, 1), new Vector2(32, -28), new Vector2(640, 36)), 28, TextAlignment.UpperLeft);
+        var level = Label(overlay, "levelIndicator", Corner(new Vector2(0, 1), new Vector2(32, -66), new Vector2(640, 30)), 22, TextAlignment.UpperLeft);
+
+        var challenge = new GameObject("skullChallenge", overlay);
+        challenge.AddComponent(Corner(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 76)));
+        challenge.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = Stone, RaycastTarget = false });
+        var skull = new GameObject("skull", challenge);
+        skull.AddComponent(RectTransform.At(new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(52, 52)));
+        skull.AddComponent(new Image { Sprite = UiSprites.Skull, Color = new Color(1f, 0.84f, 0.3f), RaycastTarget = false });
+        var caption = Label(challenge, "skullReward", RectTransform.At(new Vector2(0.5f, 1), new Vector2(36, -8), new Vector2(290, 24), new Vector2(0.5f, 1)), 18, TextAlignment.UpperLeft);
+        var movesLeft = Label(challenge, "movesIndicator", RectTransform.At(new Vector2(0.5f, 0), new Vector2(36, 8), new Vector2(290, 34), new Vector2(0.5f, 0)), 26, TextAlignment.LowerLeft);
+
+        var darkening = new GameObject("darkening", overlay);
+        darkening.AddComponent(RectTransform.Fill());
+        darkening.AddComponent(new Image { Color = Color.Black });
+        var darkeningFade = darkening.AddComponent(new PanelFade
+        {
+            group = darkening.AddComponent<CanvasGroup>(),
+            showTrigger = "outHalf",
+            hideTrigger = "inHalf",
+            shownAlpha = 0.5f,
+        });
+
+        var panel = new GameObject("pausePanel", overlay);
+        panel.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 380)));
+        panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = Stone });
+        var panelGroup = panel.AddComponent<CanvasGroup>();
+        var resume = PanelButton(panel, "resume", 110);
+        var restart = PanelButton(panel, "restart", 0);
+        var home = PanelButton(panel, "home", -110);
+
+        var pause = new GameObject("pauseButton", overlay);
+        pause.AddComponent(Corner(new Vector2(1, 1), new Vector2(-28, -24), new Vector2(76, 76)));
+        pause.AddComponent(new Image { Sprite = UiSprites.Pause, Color = Sand });
+        var pauseButton = pause.AddComponent<Button>();
+
+        var fader = new GameObject(levelTrigger.FaderName, overlay);
+        fader.AddComponent(RectTransform.Fill());
+        var faderImage = fader.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
+
+        // The overlay's own fade in unscaled time starts after the scene fader's, so it is the one that runs.
+        overlay.AddComponent(new UI { fader = faderImage });
+        var play = overlay.AddComponent(new UIplay
+        {
+            fader = darkeningFade,
+            m_fader = faderImage,
+            resumeTxt = resume.Label,
+            restartTxt = restart.Label,
+            homeTxt = home.Label,
+            skullReward = caption,
+            movesIndicator = movesLeft,
+            templeIndicator = temple,
+            levelIndicator = level,
+            homeButton = home.Button,
+        });
+        overlay.AddComponent(new PanelFade { group = panelGroup });
+        pauseButton.OnClick.AddListener(play.HandleUI);
+        resume.Button.OnClick.AddListener(play.HandleUI);
+        restart.Button.OnClick.AddListener(play.Restart);
+        home.Button.OnClick.AddListener(play.GoHome);
+        world.Add(overlay);
+    }
+
+    static (Button Button, Text Label) PanelButton(GameObject panel, string name, float y)
+    {
+        var o = new GameObject(name, panel);
+        o.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(340, 84)));
+        o.AddComponent(new Image { Sprite = UiSprites.Button, Color = ButtonColor });
+        var button = o.AddComponent<Button>();
+        var label = Label(o, "label", RectTransform.Fill(), 30, TextAlignment.MiddleCenter);
+        label.Color = Ink;
+        return (button, label);
+    }
+
+    /// <summary>A widget whose corner at <paramref name="anchor"/> sits <paramref name="position"/> from that corner of the screen.</summary>
+    static RectTransform Corner(Vector2 anchor, Vector2 position, Vector2 size) => RectTransform.At(anchor, position, size, anchor);
+
+    static Text Label(GameObject parent, string name, RectTransform rect, int fontSize, TextAlignment alignment)
+    {
+        var o = new GameObject(name, parent);
+        o.AddComponent(rect);
+        return o.AddComponent(new Text { FontSize = fontSize, Alignment = alignment, Color = Sand });
+    }
+}

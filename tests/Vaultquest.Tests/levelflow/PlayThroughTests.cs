@@ -1,0 +1,97 @@
+using System.Numerics;
+using Quillhaven.Platform;
+using Quillhaven.Tests.State;
+using Quillhaven.Tools;
+
+namespace Quillhaven.Tests.LevelFlow;
+
+/// <summary>
+/// Plays each shipped level from the boot to the level result screen with the pointer only: clicks on walkway
+/// nodes and drags of pieces, through the level's own camera, in the order the level solver found.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class PlayThroughTests : IDisposable
+{
+    World world = null!;
+    HeadlessHost host = null!;
+
+    pointAndClick Controller => pointAndClick.instance!;
+    static puzzleSlide Puzzle => puzzleSlide.instance!;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Each_level_is_played_to_the_exit_within_its_move_limit(int number)
+    {
+        var level = LevelFileReader.Read(Path.Combine(TestPaths.Levels, $"{number}.json"));
+        var plan = LevelSolver.Solve(level)!;
+        Boot(number);
+        int progress = GameManager.GetProgress();
+
+        foreach (var step in plan.Steps)
+        {
+            if (step is Slide slide) DragInto(slide);
+            else WalkTo(((Walk)step).Waypoint, level);
+        }
+        Assert.True(host.RunUntil(() => world.Scenes.ActiveName == GameManager.afterPlayScene, 600), "the result screen did not open");
+        host.Frame();
+
+        Assert.Equal(level.Moves, GameManager.curMoves);
+        Assert.Equal(level.Moves, GameManager.maxMoves);
+        int best = GameManager.GetFromTimePlayedList(number - 1);
+        Assert.InRange(best, 5, 120);
+        Assert.Equal(number == progress ? progress + 1 : progress, GameManager.GetProgress());
+        Assert.Equal(LevelResultScreen.Clock(best), world.Find("time")!.GetComponent<Text>()!.Value);
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    void Boot(int number)
+    {
+        world = new World();
+        world.Display.Width = 1280;
+        world.Display.Height = 720;
+        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: number));
+        host = new HeadlessHost(world);
+        bool ready = host.RunUntil(() => world.Scenes.ActiveName == "play" && world.FindFirst<gameCam>() is { hasArrived: true }, 900);
+        Assert.True(ready, "the level did not settle");
+    }
+
+    void WalkTo(string name, LevelFile level)
+    {
+        var target = world.Find(name)!.GetComponent<waypoint>()!;
+        host.ClickWorld(target.node.Transform.Position);
+        Assert.Same(target, Controller.currentDestination);
+        Assert.True(host.RunUntil(() => !Controller.IsMoving, 1200), $"the walk to {name} did not end");
+        if (name != level.Key?.Waypoint) return;
+        var key = Puzzle.m_coin!;
+        Assert.True(key.collected);
+        Assert.True(host.RunUntil(() => !key.door.ActiveSelf, 600), "the door did not open");
+    }
+
+    void DragInto(Slide slide)
+    {
+        var piece = world.Find(slide.Piece)!;
+        var to = LevelGrid.CellCentre(slide.To);
+        Assert.Equal(to, Puzzle.OpenSpot);
+        host.Drag(ScreenPoint(piece.Transform.Position), ScreenPoint(to));
+        Assert.True(host.RunUntil(() => !Puzzle.isBusy, 300), $"{slide.Piece} did not settle");
+        Assert.Equal(to, piece.Transform.Position);
+    }
+
+    Vector2 ScreenPoint(Vector3 at)
+    {
+        var s = world.MainCamera!.WorldToScreenPoint(at);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void Dispose()
+    {
+        world.Time.TimeScale = 1f;
+        GameManager.Reset();
+        pointAndClick.instance = null;
+        puzzleSlide.instance = null;
+        levelsDatabase.instance = null;
+        UIplay.instance = null;
+    }
+}

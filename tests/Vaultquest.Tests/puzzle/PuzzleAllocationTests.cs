@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Quillhaven.Tests.Puzzle;
+
+public sealed class PuzzleAllocationTests : PuzzleTest
+{
+    [Fact]
+    public void Dragging_settling_and_pausing_frames_allocate_nothing()
+    {
+        Play(Level("[-4, 0, 0]", """
+            "walkways": [ { "name": "a", "cell": [-2, 0], "type": "end", "rotation": 90 } ],
+            "puzzle": { "openCell": [0, 0] },
+            "pieces": [ { "name": "p", "cell": [0, 1], "type": "cross" } ]
+            """));
+        Host.RunSeconds(0.5f);
+        var from = ScreenPoint(At("p"));
+        var to = ScreenPoint(Cell(0, 0));
+        Host.Press(from);
+        Host.MovePointer(Vector2.Lerp(from, to, 0.1f));
+        Host.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i <= 30; i++)
+        {
+            Host.MovePointer(Vector2.Lerp(from, to, i / 30f));
+            Host.Frame();
+        }
+        long dragging = GC.GetAllocatedBytesForCurrentThread() - before;
+        Host.Release(to);
+        Assert.True(Puzzle.lerp);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(5);
+        long settling = GC.GetAllocatedBytesForCurrentThread() - before;
+        Host.RunUntil(() => !Puzzle.isBusy, 300);
+
+        UIplay.instance!.HandleUI();
+        Host.RunFrames(2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(30);
+        long paused = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L, 0L), (dragging, settling, paused));
+    }
+}
