@@ -8,13 +8,6 @@ public sealed class SteadyLevelFrameTests : PlayTest
     const int Trips = 6;
     const int StandingFrames = 120;
 
-    static string LevelFile(int level)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vaultquest.sln"))) return Path.Combine(dir.FullName, "content", "levels", $"{level}.json");
-        throw new DirectoryNotFoundException("no checkout above the test program");
-    }
-
     /// <summary>Each level with two walkways by the start that the adventurer walks between, clear of its hazards.</summary>
     [Theory]
     [InlineData(1, "entry", "p1")]
@@ -22,7 +15,7 @@ public sealed class SteadyLevelFrameTests : PlayTest
     [InlineData(3, "jetty", "p1")]
     public void Tapping_walking_to_and_fro_and_standing_allocate_nothing(int level, string near, string far)
     {
-        Play(File.ReadAllText(LevelFile(level)));
+        Play(File.ReadAllText(Path.Combine(TestPaths.Levels, $"{level}.json")));
         // The walk-in, then a first trip there and back, so every path, list and first call is behind us.
         Host.RunUntil(() => !Controller.IsMoving, 600);
         Host.RunSeconds(1f);
