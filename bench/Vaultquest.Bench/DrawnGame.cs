@@ -17,7 +17,7 @@ sealed class DrawnGame : IDisposable
     {
         var world = MeasuredGame.Start(level);
         World = world;
-        Patrol = Patrol.For(world, level);
+        Patrol = new Patrol(world);
         host = new DesktopHost(world, size, fullscreen: false, fixedStep: true);
         renderer = new SceneRenderer();
         host.DrawScene = renderer.Draw;

@@ -35,7 +35,7 @@ static class MeasuredGame
         var host = new HeadlessHost(world);
         if (!host.RunUntil(() => IsShowing(world), BootFrameLimit))
             throw new InvalidOperationException($"the game did not reach the scene '{SceneName}' within {BootFrameLimit} frames");
-        var patrol = Patrol.For(world, level);
+        var patrol = new Patrol(world);
         for (int i = 0; i < WarmUpFrames; i++)
         {
             patrol.Feed();

@@ -4,26 +4,19 @@ using Quillhaven.Platform;
 namespace Quillhaven.Bench;
 
 /// <summary>
-/// Keeps the adventurer walking to and fro between two walkways next to his start, out of the hazards' way: each time
-/// he stands still it taps the other one, through the camera as a player would. Feed it before every frame.
+/// Keeps the adventurer walking to and fro between the walkway he stands on once the level has settled and a
+/// neighbour of it clear of spikes, sinking, water and ladders: each time he stands still it taps the other one,
+/// through the camera as a player would. Feed it before every frame.
 /// </summary>
-sealed class Patrol(World world, string near, string far)
+sealed class Patrol(World world)
 {
     /// <summary>Frames after a tap before the walk shows in the controller.</summary>
     const int TapSettleFrames = 10;
 
     PointerSample pointer;
+    waypoint? near, far;
     bool towardsFar = true;
     int settle;
-
-    /// <summary>The walkways of the sample levels that the adventurer walks between.</summary>
-    public static Patrol For(World world, int level) => level switch
-    {
-        1 => new Patrol(world, "entry", "p1"),
-        2 => new Patrol(world, "gate", "p1"),
-        3 => new Patrol(world, "jetty", "p1"),
-        _ => throw new ArgumentOutOfRangeException(nameof(level), $"no patrol for level {level}; the benchmarks know levels 1 to 3"),
-    };
 
     /// <summary>Taps completed, so a run can tell that he walked.</summary>
     public int Taps { get; private set; }
@@ -38,18 +31,28 @@ sealed class Patrol(World world, string near, string far)
             Taps++;
         }
         else if (settle > 0) settle--;
-        else if (pointAndClick.instance is { IsMoving: false } && Target() is { } target && world.MainCamera is { } camera)
+        else if (pointAndClick.instance is { IsMoving: false } controller && world.MainCamera is { } camera && Route(controller))
         {
-            var screen = camera.WorldToScreenPoint(target);
+            var screen = camera.WorldToScreenPoint((towardsFar ? far! : near!).node.Transform.Position);
             pointer = new PointerSample(screen.X, screen.Y, true);
             towardsFar = !towardsFar;
         }
         world.Input.Feed(pointer);
     }
 
-    Vector3? Target()
+    /// <summary>Picks the two walkways the first time he stands still; false when the level offers none.</summary>
+    bool Route(pointAndClick controller)
     {
-        var waypoint = world.Find(towardsFar ? far : near)?.GetComponent<waypoint>();
-        return waypoint?.node.Transform.Position;
+        if (far is not null) return true;
+        if (controller.player is not { } player) return false;
+        var feet = player.Transform.Position;
+        float best = float.PositiveInfinity;
+        foreach (var w in controller.Waypoints)
+        {
+            float d = Vector3.Distance(w.node.Transform.Position, feet);
+            if (d < best) (best, near) = (d, w);
+        }
+        far = near?.connectedWaypoints.Find(w => w.canBeDestination && !w.isLadder && !w.hasSpikes && !w.canSink && !w.isBlocked && !w.isUnderWater);
+        return far is not null;
     }
 }
