@@ -48,6 +48,8 @@ static class Program
         using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
         if (settings.OpenError is { } openError) world.Log.Warning(openError);
         world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
+        if (options.ContentUrl is { } content)
+            world.Log.Warning($"--content {content}: this build plays the level files shipped next to the program; content sites come later");
         var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
         StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));

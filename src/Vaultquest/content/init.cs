@@ -24,8 +24,16 @@ public sealed class init : Behaviour, IGameStarter
 
     public void StartGame()
     {
-        LevelLibrary.CreateCatalogue(World, levels);
-        GameManager.SetCurLvl(startLevel > 0 ? startLevel : GameManager.GetProgress());
+        var catalogue = LevelLibrary.CreateCatalogue(World, levels);
+        GameManager.SetCurLvl(startLevel > 0 ? startLevel : HighestOpenLevel(catalogue));
         World.Scenes.LoadAsync(PlaySceneBuilder.SceneName);
+    }
+
+    /// <summary>The progress, or the highest shipped level below it when the levels beyond are not there yet.</summary>
+    static int HighestOpenLevel(levelsDatabase catalogue)
+    {
+        for (int level = GameManager.GetProgress(); level > 1; level--)
+            if (catalogue.GetFromLevelsDatabase(LevelLibrary.TemplateName(level)) is not null) return level;
+        return 1;
     }
 }

@@ -47,8 +47,11 @@ public static class PlaySceneFlow
         var overlay = new GameObject("UIplay");
         overlay.AddComponent<Canvas>();
 
-        var temple = Label(overlay, "templeIndicator", Corner(new Vector2(0, 1), new Vector2(32, -28), new Vector2(640, 36)), 28, TextAlignment.UpperLeft);
-        var level = Label(overlay, "levelIndicator", Corner(new Vector2(0, 1), new Vector2(32, -66), new Vector2(640, 30)), 22, TextAlignment.UpperLeft);
+        var plate = new GameObject("templePlate", overlay);
+        plate.AddComponent(Corner(Vector2.Zero, new Vector2(16, 16), new Vector2(440, 88)));
+        plate.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = Stone, RaycastTarget = false });
+        var temple = Label(overlay, "templeIndicator", Corner(Vector2.Zero, new Vector2(32, 58), new Vector2(410, 36)), 28, TextAlignment.LowerLeft);
+        var level = Label(overlay, "levelIndicator", Corner(Vector2.Zero, new Vector2(32, 26), new Vector2(410, 30)), 22, TextAlignment.LowerLeft);
 
         var challenge = new GameObject("skullChallenge", overlay);
         challenge.AddComponent(Corner(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 76)));
@@ -79,9 +82,12 @@ public static class PlaySceneFlow
         var home = PanelButton(panel, "home", -110);
 
         var pause = new GameObject("pauseButton", overlay);
-        pause.AddComponent(Corner(new Vector2(1, 1), new Vector2(-28, -24), new Vector2(76, 76)));
-        pause.AddComponent(new Image { Sprite = UiSprites.Pause, Color = Sand });
+        pause.AddComponent(Corner(new Vector2(1, 1), new Vector2(-20, -16), new Vector2(90, 90)));
+        pause.AddComponent(new Image { Sprite = UiSprites.Circle, Color = Stone });
         var pauseButton = pause.AddComponent<Button>();
+        var bars = new GameObject("bars", pause);
+        bars.AddComponent(RectTransform.Fill());
+        bars.AddComponent(new Image { Sprite = UiSprites.Pause, Color = Sand, RaycastTarget = false });
 
         var fader = new GameObject(levelTrigger.FaderName, overlay);
         fader.AddComponent(RectTransform.Fill());

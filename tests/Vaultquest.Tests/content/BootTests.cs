@@ -40,6 +40,19 @@ public class BootTests : GameStateTest
     }
 
     [Fact]
+    public void Progress_beyond_the_shipped_levels_opens_the_highest_one_there_is()
+    {
+        var world = new World();
+        GameSetup.Start(world, new StartOptions(TestPaths.Levels));
+        for (int i = 0; i < 10; i++) GameManager.SetProgress();
+        world.LoadSceneNow(GameSetup.BootScene);
+        new HeadlessHost(world).RunFrames(2);
+        int highest = Directory.GetFiles(TestPaths.Levels, "*.json").Length;
+        Assert.Equal(highest, GameManager.GetCurLvl());
+        Assert.NotNull(pointAndClick.instance);
+    }
+
+    [Fact]
     public void A_start_level_without_a_level_file_is_refused_before_anything_runs()
     {
         var world = new World();
