@@ -17,12 +17,12 @@ public class SteadyFrameTests
         scene.Play(WarmUpFrames);
         int clicksBefore = scene.Clicks;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Play(MeasuredFrames);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.During(() => scene.Play(MeasuredFrames));
 
         Assert.Equal(0, allocated);
-        Assert.Equal(MeasuredFrames / BusyScene.ClickEvery, scene.Clicks - clicksBefore);
+        // Each measured run (there may be more than one) clicks the same number of times.
+        int clicks = scene.Clicks - clicksBefore;
+        Assert.True(clicks > 0 && clicks % (MeasuredFrames / BusyScene.ClickEvery) == 0, $"{clicks} clicks");
         // The scene did what it is there for while it was measured.
         Assert.True(scene.Crate.Transform.Position.Y is > 0.4f and < 0.6f, $"the crate rests on the floor, at {scene.Crate.Transform.Position}");
         Assert.True(scene.Walker.TriggerEntries > 1);

@@ -36,9 +36,7 @@ public sealed class SteadyLevelFrameTests : PlayTest
             for (; Controller.IsMoving; walkingFrames++) Host.Frame();
         }
         Host.RunFrames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(StandingFrames);
-        long standing = GC.GetAllocatedBytesForCurrentThread() - before;
+        long standing = Allocations.During(() => Host.RunFrames(StandingFrames));
 
         Assert.Equal(0, standing);
         Assert.True(walkingFrames > 100, $"only {walkingFrames} frames of walking");

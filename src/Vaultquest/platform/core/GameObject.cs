@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Quillhaven.Platform;
 
 /// <summary>
@@ -110,9 +108,9 @@ public sealed class GameObject
     /// <summary>Calls the parameterless method of that name on every behaviour of this object that has one.</summary>
     public void SendMessage(string methodName)
     {
-        // The calls may add or remove components; they go to the ones there were. A pooled copy keeps animation events free of garbage.
+        // The calls may add or remove components; they go to the ones there were. A lent copy keeps animation events free of garbage.
         int count = components.Count;
-        var copy = ArrayPool<Component>.Shared.Rent(count);
+        var copy = Scratch<Component>.Rent(count);
         components.CopyTo(copy);
         try
         {
@@ -121,7 +119,7 @@ public sealed class GameObject
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+            Scratch<Component>.Return(copy);
         }
     }
 
@@ -173,10 +171,10 @@ public sealed class GameObject
             for (int i = 0; i < components.Count; i++)
                 if (live) components[i].GoLive(); else components[i].GoDark();
         }
-        // The calls may move children; they go to the ones there were, through a pooled copy, so switching costs no garbage.
+        // The calls may move children; they go to the ones there were, through a lent copy, so switching costs no garbage.
         int count = Transform.ChildCount;
         if (count == 0) return;
-        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        var copy = Scratch<Transform>.Rent(count);
         for (int i = 0; i < count; i++) copy[i] = Transform.GetChild(i);
         try
         {
@@ -184,7 +182,7 @@ public sealed class GameObject
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+            Scratch<Transform>.Return(copy);
         }
     }
 
