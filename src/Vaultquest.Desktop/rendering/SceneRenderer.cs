@@ -36,10 +36,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent by the last <see cref="Draw"/>.</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(World world)
     {
         frame++;
         DrawCalls = 0;
+        Triangles = 0;
+        long quadTriangles = Immediate.Triangles;
         var rendering = world.Rendering;
         float aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
         var view = CameraView.Of(world, aspect);
@@ -73,6 +78,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullOpenGlBack);
         Raylib.EndMode3D();
         meshes.ReleaseUnused(frame);
+        Triangles += (int)(Immediate.Triangles - quadTriangles);
     }
 
     public void Dispose()
@@ -155,6 +161,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 shader.DrawFlat(parts[p].Mesh, renderer.OutlineColor, grown);
                 DrawCalls++;
+                Triangles += parts[p].Mesh.TriangleCount;
             }
             Rlgl.SetCullFace(CullOpenGlFront);
             Rlgl.EnableDepthTest();
@@ -184,6 +191,7 @@ public sealed class SceneRenderer : IDisposable
             if (subMesh >= 0 && parts[p].SubMesh != subMesh) continue;
             shader.Draw(parts[p].Mesh, material, texture, matrix);
             DrawCalls++;
+            Triangles += parts[p].Mesh.TriangleCount;
         }
         Rlgl.SetCullFace(CullOpenGlFront);
     }

@@ -36,9 +36,11 @@ public sealed class levelTrigger : Behaviour
     /// <summary>Counts seconds of game time, so time in the pause menu does not count.</summary>
     IEnumerator Timer()
     {
+        // One wait for every second: it starts over at each yield, and a new one each second would be garbage.
+        var second = Wait.Seconds(1f);
         while (!inTransition)
         {
-            yield return Wait.Seconds(1f);
+            yield return second;
             timeplayed++;
         }
     }

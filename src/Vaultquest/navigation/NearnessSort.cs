@@ -34,7 +34,7 @@ public static class NearnessSort
                 ExchangeUnlessNearer(items, 1, 2, target, position);
                 return;
             case > LongestInsertionSort:
-                items.Sort((x, y) => Vector3.Distance(position(x), target) < Vector3.Distance(position(y), target) ? -1 : 1);
+                SortMany(items, target, position);
                 return;
         }
         for (int i = 1; i < items.Count; i++)
@@ -50,6 +50,10 @@ public static class NearnessSort
             items[j + 1] = moving;
         }
     }
+
+    // A method of its own: the comparison's captures would otherwise be allocated on every call, whatever the count.
+    static void SortMany<T>(List<T> items, Vector3 target, Func<T, Vector3> position) =>
+        items.Sort((x, y) => Vector3.Distance(position(x), target) < Vector3.Distance(position(y), target) ? -1 : 1);
 
     static void ExchangeUnlessNearer<T>(List<T> items, int a, int b, Vector3 target, Func<T, Vector3> position)
     {

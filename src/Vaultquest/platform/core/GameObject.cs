@@ -80,9 +80,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -108,8 +108,19 @@ public sealed class GameObject
     /// <summary>Calls the parameterless method of that name on every behaviour of this object that has one.</summary>
     public void SendMessage(string methodName)
     {
-        foreach (var c in components.ToArray())
-            if (c is Behaviour b) b.CallByName(methodName);
+        // The calls may add or remove components; they go to the ones there were. A lent copy keeps animation events free of garbage.
+        int count = components.Count;
+        var copy = Scratch<Component>.Rent(count);
+        components.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (copy[i] is Behaviour b) b.CallByName(methodName);
+        }
+        finally
+        {
+            Scratch<Component>.Return(copy);
+        }
     }
 
     public override string ToString() => Name;
@@ -117,8 +128,9 @@ public sealed class GameObject
     void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        found.AddRange(components.OfType<T>());
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(found, includeInactive);
+        foreach (var c in components)
+            if (c is T t) found.Add(t);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.CollectInChildren(found, includeInactive);
     }
 
     internal void OnParentChanged()
@@ -159,7 +171,19 @@ public sealed class GameObject
             for (int i = 0; i < components.Count; i++)
                 if (live) components[i].GoLive(); else components[i].GoDark();
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshLive();
+        // The calls may move children; they go to the ones there were, through a lent copy, so switching costs no garbage.
+        int count = Transform.ChildCount;
+        if (count == 0) return;
+        var copy = Scratch<Transform>.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = Transform.GetChild(i);
+        try
+        {
+            for (int i = 0; i < count; i++) copy[i].GameObject.RefreshLive();
+        }
+        finally
+        {
+            Scratch<Transform>.Return(copy);
+        }
     }
 
     internal void MarkDestroyed()

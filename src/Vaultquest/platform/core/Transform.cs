@@ -114,13 +114,20 @@ public sealed class Transform
     /// <summary>Finds a direct child by name, or a descendant by a path such as "a/b".</summary>
     public Transform? Find(string path)
     {
-        var current = this;
-        foreach (var part in path.Split('/'))
+        Transform? current = this;
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            current = current.children.FirstOrDefault(c => c.GameObject.Name == part);
+            current = current.Child(path.AsSpan()[range]);
             if (current is null) return null;
         }
         return current;
+    }
+
+    Transform? Child(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+            if (name.SequenceEqual(child.GameObject.Name)) return child;
+        return null;
     }
 
     void Touch()

@@ -108,14 +108,14 @@ public sealed class World
     }
 
     /// <summary>The first live object with that name, searching the tree depth first.</summary>
-    public GameObject? Find(string name) => FirstLive(o => o.Name == name);
+    public GameObject? Find(string name) => FirstLive(name, byTag: false);
 
-    public GameObject? FindWithTag(string tag) => FirstLive(o => o.Tag == tag);
+    public GameObject? FindWithTag(string tag) => FirstLive(tag, byTag: true);
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var found = new List<GameObject>();
-        foreach (var root in roots) Collect(root, o => o.Tag == tag, found);
+        foreach (var root in roots) Collect(root, tag, found);
         return found;
     }
 
@@ -256,32 +256,35 @@ public sealed class World
         load.IsDone = true;
     }
 
-    GameObject? FirstLive(Func<GameObject, bool> match)
+    // Finding is frame code too: a name or tag rather than a predicate, and indexed loops, so it allocates nothing.
+    GameObject? FirstLive(string value, bool byTag)
     {
         foreach (var root in roots)
         {
-            var found = FirstLive(root, match);
+            var found = FirstLive(root, value, byTag);
             if (found is not null) return found;
         }
         return null;
     }
 
-    static GameObject? FirstLive(GameObject o, Func<GameObject, bool> match)
+    static GameObject? FirstLive(GameObject o, string value, bool byTag)
     {
         if (!o.IsLive) return null;
-        if (match(o)) return o;
-        foreach (var child in o.Transform.Children)
+        if ((byTag ? o.Tag : o.Name) == value) return o;
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FirstLive(child.GameObject, match);
+            var found = FirstLive(t.GetChild(i).GameObject, value, byTag);
             if (found is not null) return found;
         }
         return null;
     }
 
-    static void Collect(GameObject o, Func<GameObject, bool> match, List<GameObject> found)
+    static void Collect(GameObject o, string tag, List<GameObject> found)
     {
         if (!o.IsLive) return;
-        if (match(o)) found.Add(o);
-        foreach (var child in o.Transform.Children) Collect(child.GameObject, match, found);
+        if (o.Tag == tag) found.Add(o);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, tag, found);
     }
 }

@@ -1,0 +1,53 @@
+using Quillhaven.Platform;
+
+namespace Quillhaven.Bench;
+
+/// <summary>
+/// The game as the program starts it, on the level that every measurement shows: the boot scene first, then the
+/// play scene with the level, read from the checkout's level files, where the adventurer walks to and fro.
+/// </summary>
+static class MeasuredGame
+{
+    public const string SceneName = PlaySceneBuilder.SceneName;
+    /// <summary>Frames run before measuring, so that starts, first uploads and first allocations are behind.</summary>
+    public const int WarmUpFrames = 240;
+    /// <summary>The longest the boot may take to reach the level.</summary>
+    const int BootFrameLimit = 600;
+
+    public static readonly (int Width, int Height) Size = (1280, 720);
+
+    /// <summary>A world with the game started at <paramref name="level"/>; the boot scene is loaded, no frame has run.</summary>
+    public static World Start(int level)
+    {
+        var world = new World();
+        world.Display.Width = Size.Width;
+        world.Display.Height = Size.Height;
+        GameSetup.Start(world, new StartOptions(LevelsFolder(), level));
+        return world;
+    }
+
+    public static bool IsShowing(World world) => world.Scenes.ActiveName == SceneName;
+
+    /// <summary>A world on the level, stepped headless past the boot and the warm-up, with its patrol.</summary>
+    public static (World World, Patrol Patrol) StartHeadless(int level)
+    {
+        var world = Start(level);
+        var host = new HeadlessHost(world);
+        if (!host.RunUntil(() => IsShowing(world), BootFrameLimit))
+            throw new InvalidOperationException($"the game did not reach the scene '{SceneName}' within {BootFrameLimit} frames");
+        var patrol = new Patrol(world);
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            patrol.Feed();
+            world.Step(1f / 60f);
+        }
+        return (world, patrol);
+    }
+
+    static string LevelsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vaultquest.sln"))) return Path.Combine(dir.FullName, "content", "levels");
+        throw new DirectoryNotFoundException($"no checkout with content/levels above {AppContext.BaseDirectory}");
+    }
+}
