@@ -48,10 +48,10 @@ public static class PlaySceneFlow
         overlay.AddComponent<Canvas>();
 
         var plate = new GameObject("templePlate", overlay);
-        plate.AddComponent(Corner(Vector2.Zero, new Vector2(16, 16), new Vector2(440, 88)));
+        plate.AddComponent(Corner(new Vector2(0, 1), new Vector2(16, -16), new Vector2(330, 80)));
         plate.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = Stone, RaycastTarget = false });
-        var temple = Label(overlay, "templeIndicator", Corner(Vector2.Zero, new Vector2(32, 58), new Vector2(410, 36)), 28, TextAlignment.LowerLeft);
-        var level = Label(overlay, "levelIndicator", Corner(Vector2.Zero, new Vector2(32, 26), new Vector2(410, 30)), 22, TextAlignment.LowerLeft);
+        var temple = Label(overlay, "templeIndicator", Corner(new Vector2(0, 1), new Vector2(30, -24), new Vector2(304, 32)), 24, TextAlignment.UpperLeft);
+        var level = Label(overlay, "levelIndicator", Corner(new Vector2(0, 1), new Vector2(30, -58), new Vector2(304, 28)), 20, TextAlignment.UpperLeft);
 
         var challenge = new GameObject("skullChallenge", overlay);
         challenge.AddComponent(Corner(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 76)));
