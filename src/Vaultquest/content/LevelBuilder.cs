@@ -46,8 +46,9 @@ public static class LevelBuilder
             new GameObject("Puzzle", root).AddComponent<puzzleSlide>();
             Marker("OpenSpot", root, LevelGrid.CellCentre(puzzle.OpenCell));
         }
-        // The key, door, exit, traps, water and trigger zones are placed here; their behaviours come with the
-        // hazards and the level flow, which read their values from the LevelData on the root.
+        // The key, door, exit, traps, water and trigger zones are placed here. LevelFlowBuilder (at the end) gives
+        // the key, door and exit their behaviours; the traps, water and trigger zones get theirs with the hazards,
+        // which can read their values from the LevelData on the root.
         if (level.Key is { } key)
         {
             var keyAt = byName[key.Waypoint];
