@@ -12,8 +12,6 @@ namespace Quillhaven;
 /// </summary>
 public static class LevelBuilder
 {
-    public const int WalkableLayer = 8;
-    public const string WalkableTag = "Walkable";
     /// <summary>How deep a floor tile's slab reaches below its top.</summary>
     const float SlabDepth = 0.5f;
     /// <summary>The highest step between two walkways; higher needs a ladder. The adventurer steps up a little more.</summary>
@@ -163,7 +161,7 @@ public static class LevelBuilder
 
     static GameObject WaypointObject(string name, GameObject parent, Vector3 position)
     {
-        var o = new GameObject(name, parent) { Tag = WalkableTag, Layer = WalkableLayer };
+        var o = new GameObject(name, parent) { Tag = waypoint.WalkableTag, Layer = waypoint.WalkableLayer };
         o.Transform.LocalPosition = position;
         return o;
     }

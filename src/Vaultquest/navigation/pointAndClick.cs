@@ -80,7 +80,7 @@ public sealed partial class pointAndClick : Behaviour
     LineRenderer? pathIndicator;
     readonly List<Vector3> pathPoints = [];
     Vector3 middleOfTwoNodes;
-    readonly int layerMask = 256;
+    readonly int layerMask = 1 << waypoint.WalkableLayer;
     notAllowed? m_notAllowed;
     public bool isRunningToTheExit;
     GameObject? crocPool;
