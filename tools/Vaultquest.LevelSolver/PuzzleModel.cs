@@ -78,9 +78,6 @@ public sealed class PuzzleModel
     public int KeyWaypoint { get; }
     public int Exit { get; }
 
-    public bool IsPiece(int waypoint) => pieceOf[waypoint] >= 0;
-    public int PieceOf(int waypoint) => pieceOf[waypoint];
-
     /// <summary>The piece in <paramref name="slot"/> of a layout, or −1 for the open spot.</summary>
     public static int PieceAt(long layout, int slot) => (int)((layout >> (slot * SlotBits)) & 0xF) - 1;
 

@@ -29,8 +29,6 @@ sealed class JsonField
 
     public LevelFileException Fault(string fault) => new(Source, Path, fault);
 
-    public bool Has(string name) => ExpectObject().TryGetProperty(name, out _);
-
     public JsonField Required(string name) =>
         Optional(name) ?? throw new LevelFileException(Source, Child(name), "is missing");
 

@@ -12,8 +12,6 @@ namespace Quillhaven;
 /// </summary>
 public static class LevelBuilder
 {
-    public const int WalkableLayer = 8;
-    public const string WalkableTag = "Walkable";
     /// <summary>How deep a floor tile's slab reaches below its top.</summary>
     const float SlabDepth = 0.5f;
     /// <summary>The highest step between two walkways; higher needs a ladder. The adventurer steps up a little more.</summary>
@@ -46,8 +44,9 @@ public static class LevelBuilder
             new GameObject("Puzzle", root).AddComponent<puzzleSlide>();
             Marker("OpenSpot", root, LevelGrid.CellCentre(puzzle.OpenCell));
         }
-        // The key, door, exit, traps, water and trigger zones are placed here; their behaviours come with the
-        // hazards and the level flow, which read their values from the LevelData on the root.
+        // The key, door, exit, traps, water and trigger zones are placed here. LevelFlowBuilder (at the end) gives
+        // the key, door and exit their behaviours; the traps, water and trigger zones get theirs with the hazards,
+        // which can read their values from the LevelData on the root.
         if (level.Key is { } key)
         {
             var keyAt = byName[key.Waypoint];
@@ -162,7 +161,7 @@ public static class LevelBuilder
 
     static GameObject WaypointObject(string name, GameObject parent, Vector3 position)
     {
-        var o = new GameObject(name, parent) { Tag = WalkableTag, Layer = WalkableLayer };
+        var o = new GameObject(name, parent) { Tag = waypoint.WalkableTag, Layer = waypoint.WalkableLayer };
         o.Transform.LocalPosition = position;
         return o;
     }

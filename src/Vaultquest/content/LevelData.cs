@@ -3,8 +3,8 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// Sits on a built level's root and keeps the parsed level file, so that the builders of the puzzle, the hazards
-/// and the level flow can read the values they need (the key, the door, the traps, the trigger zones).
+/// Sits on a built level's root and keeps the parsed level file, so that what is built on the level later (the
+/// hazards: the traps, the water, the trigger zones) can read the values it needs.
 /// </summary>
 public sealed class LevelData(LevelFile file) : Component
 {

@@ -29,9 +29,9 @@ static class LevelFileChecks
             ladderSpots[(ladder.Cell, ladder.Side)] = ladder.Place;
             var upper = LevelGrid.Neighbour(ladder.Cell, ladder.Side);
             if (!heights.TryGetValue(upper, out float upperHeight) || upperHeight != LadderGeometry.Rise)
-                throw Fault(level, ladder.Place, $"the ladder needs a walkway of height {LadderGeometry.Rise} in cell {upper}, the cell on its side");
+                throw Fault(level, ladder.Place, $"the ladder needs a walkway of height {Show(LadderGeometry.Rise)} in cell {upper}, the cell on its side");
             if (heights.TryGetValue(ladder.Cell, out float footHeight) && footHeight != 0f)
-                throw Fault(level, $"{ladder.Place}.cell", $"a ladder stands on the floor, but the walkway in cell {ladder.Cell} is at height {footHeight}");
+                throw Fault(level, $"{ladder.Place}.cell", $"a ladder stands on the floor, but the walkway in cell {ladder.Cell} is at height {Show(footHeight)}");
         }
         if (names.Count == 0) throw Fault(level, "$", "a level needs at least one walkway, piece or ladder");
         CheckSteps(level);
@@ -108,7 +108,8 @@ static class LevelFileChecks
         if (!names.ContainsKey(name)) throw Fault(level, place, $"no waypoint named '{name}'");
     }
 
-    static string Word(Side side) => side.ToString().ToLowerInvariant();
+    /// <summary>A side as a level file writes it: "north", "east", "south" or "west".</summary>
+    internal static string Word(Side side) => side.ToString().ToLowerInvariant();
 
     static LevelFileException Fault(LevelFile level, string place, string fault) => new(level.Source, place, fault);
 }

@@ -165,11 +165,9 @@ public static class LevelFileReader
 
     static string OpenSides(PieceType type, int rotation)
     {
-        var open = LevelGrid.OpenEdges(type).Select(edge => Word(LevelGrid.Turn(edge, rotation))).ToList();
+        var open = LevelGrid.OpenEdges(type).Select(edge => LevelFileChecks.Word(LevelGrid.Turn(edge, rotation))).ToList();
         return open.Count == 0 ? "it has none" : $"open: {string.Join(", ", open)}";
     }
-
-    static string Word(Side side) => side.ToString().ToLowerInvariant();
 
     static TurretData ReadTurret(JsonField f)
     {

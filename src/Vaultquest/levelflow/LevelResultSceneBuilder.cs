@@ -11,7 +11,6 @@ public static class LevelResultSceneBuilder
 {
     public static string SceneName => GameManager.afterPlayScene;
 
-    static readonly Color Sand = new(0.93f, 0.86f, 0.68f);
     static readonly Color Stone = new(0.3f, 0.25f, 0.2f, 0.95f);
     static readonly Color Backdrop = new(0.1f, 0.08f, 0.07f);
 
@@ -36,11 +35,11 @@ public static class LevelResultSceneBuilder
 
         var next = new GameObject("next", panel);
         next.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(220, 90)));
-        next.AddComponent(new Image { Sprite = UiSprites.Button, Color = new Color(0.78f, 0.62f, 0.35f) });
+        next.AddComponent(new Image { Sprite = UiSprites.Button, Color = PlaySceneFlow.ButtonColor });
         var nextButton = next.AddComponent<Button>();
         var arrow = new GameObject("arrow", next);
         arrow.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56)));
-        arrow.AddComponent(new Image { Sprite = UiSprites.ArrowRight, Color = new Color(0.18f, 0.12f, 0.08f), RaycastTarget = false });
+        arrow.AddComponent(new Image { Sprite = UiSprites.ArrowRight, Color = PlaySceneFlow.Ink, RaycastTarget = false });
 
         var fader = new GameObject("fader", screen);
         fader.AddComponent(RectTransform.Fill());
@@ -62,6 +61,6 @@ public static class LevelResultSceneBuilder
     {
         var o = new GameObject(name, parent);
         o.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, y), size));
-        return o.AddComponent(new Text { FontSize = fontSize, Alignment = TextAlignment.MiddleCenter, Color = Sand });
+        return o.AddComponent(new Text { FontSize = fontSize, Alignment = TextAlignment.MiddleCenter, Color = PlaySceneFlow.Sand });
     }
 }

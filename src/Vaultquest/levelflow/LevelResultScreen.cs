@@ -11,8 +11,6 @@ namespace Quillhaven;
 /// </summary>
 public sealed class LevelResultScreen : Behaviour
 {
-    const string PlayScene = "play";
-
     public Text? levelText;
     public Text? timeText;
     public Text? movesText;
@@ -59,7 +57,7 @@ public sealed class LevelResultScreen : Behaviour
         GameManager.lastScene = World.Scenes.ActiveName;
         fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: true);
         yield return Wait.UnscaledSeconds(1f);
-        World.Scenes.LoadAsync(PlayScene);
+        World.Scenes.LoadAsync(PlaySceneBuilder.SceneName);
     }
 
     static bool HasLevel(int level) =>

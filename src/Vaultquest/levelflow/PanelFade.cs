@@ -18,8 +18,6 @@ public sealed class PanelFade : Behaviour
 
     float target;
 
-    public bool IsShown => target > 0f;
-
     /// <summary>Starts hidden: transparent, inert, letting the pointer through.</summary>
     protected override void Awake()
     {

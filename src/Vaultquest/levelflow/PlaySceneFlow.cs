@@ -11,10 +11,11 @@ namespace Quillhaven;
 /// </summary>
 public static class PlaySceneFlow
 {
-    static readonly Color Sand = new(0.93f, 0.86f, 0.68f);
+    // Text, button and button-ink colours, shared with the result screen.
+    internal static readonly Color Sand = new(0.93f, 0.86f, 0.68f);
     static readonly Color Stone = new(0.3f, 0.25f, 0.2f, 0.92f);
-    static readonly Color ButtonColor = new(0.78f, 0.62f, 0.35f);
-    static readonly Color Ink = new(0.18f, 0.12f, 0.08f);
+    internal static readonly Color ButtonColor = new(0.78f, 0.62f, 0.35f);
+    internal static readonly Color Ink = new(0.18f, 0.12f, 0.08f);
 
     public static void Build(World world)
     {

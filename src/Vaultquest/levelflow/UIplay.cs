@@ -13,7 +13,6 @@ namespace Quillhaven;
 public sealed class UIplay : Behaviour
 {
     public const string MenuScene = "menu";
-    const string PlayScene = "play";
 
     public static UIplay? instance;
 
@@ -118,7 +117,7 @@ public sealed class UIplay : Behaviour
     {
         World.Time.TimeScale = 1f;
         GameManager.wasRestart = true;
-        StartSequence(Leave(PlayScene));
+        StartSequence(Leave(PlaySceneBuilder.SceneName));
     }
 
     /// <summary>A timed sequence, run by the caller: waits <paramref name="delay"/>, fades out over 1 s, waits 1 s and loads the level again.</summary>

@@ -50,7 +50,7 @@ public sealed partial class pointAndClick
     {
         World.Physics.OverlapSphere(FeetPoint, FeetReach, feetOverlaps);
         foreach (var collider in feetOverlaps)
-            if (collider.CompareTag("Walkable")) return collider.GetComponent<waypoint>();
+            if (collider.CompareTag(waypoint.WalkableTag)) return collider.GetComponent<waypoint>();
         return null;
     }
 }

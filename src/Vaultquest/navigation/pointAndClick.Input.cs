@@ -53,7 +53,7 @@ public sealed partial class pointAndClick
         var camera = World.MainCamera;
         if (camera is null) return;
         if (!World.Physics.Raycast(camera.ScreenPointToRay(tapPosition), out m_hitInfo, float.PositiveInfinity, layerMask)) return;
-        if (!m_hitInfo.Collider.CompareTag("Walkable") || m_hitInfo.GameObject.GetComponent<waypoint>() is not { } w) return;
+        if (!m_hitInfo.Collider.CompareTag(waypoint.WalkableTag) || m_hitInfo.GameObject.GetComponent<waypoint>() is not { } w) return;
         if (w.connectedWaypoints.Count == 0 || w.isBlocked || w.spikesUp || w.isUnderWater)
         {
             World.Log.Info("Destination is unreachable (-1)");

@@ -110,7 +110,7 @@ public sealed partial class pointAndClick
     {
         var ray = new Ray(player!.Transform.Position, -player.Transform.Up);
         if (World.Physics.Raycast(ray, out groundHit, playerOffset.Y + GroundReachBelowFeet, Physics.DefaultRaycastLayers))
-            isGrounded = groundHit.Collider.CompareTag("Walkable");
+            isGrounded = groundHit.Collider.CompareTag(waypoint.WalkableTag);
         return isGrounded;
     }
 }

@@ -185,11 +185,7 @@ public sealed partial class pointAndClick
     void Success(waypoint start, waypoint destination)
     {
         if (deadEnd) return;
-        if (m_waypoint is not null)
-        {
-            HideNode(m_waypoint);
-            m_waypoint.hasPlayer = false;
-        }
+        LeaveWaypoint();
         m_waypoint = destination;
         destination.hasPlayer = true;
         var first = path[0];

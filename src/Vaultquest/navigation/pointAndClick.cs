@@ -80,7 +80,7 @@ public sealed partial class pointAndClick : Behaviour
     LineRenderer? pathIndicator;
     readonly List<Vector3> pathPoints = [];
     Vector3 middleOfTwoNodes;
-    readonly int layerMask = 256;
+    readonly int layerMask = 1 << waypoint.WalkableLayer;
     notAllowed? m_notAllowed;
     public bool isRunningToTheExit;
     GameObject? crocPool;
@@ -287,11 +287,7 @@ public sealed partial class pointAndClick : Behaviour
         ClearPath();
         if (currentAnimation is not null) playerAnimator?.ResetTrigger(currentAnimation);
         path.Add(w);
-        if (m_waypoint is not null)
-        {
-            HideNode(m_waypoint);
-            m_waypoint.hasPlayer = false;
-        }
+        LeaveWaypoint();
         m_waypoint = w;
         w.hasPlayer = true;
     }
@@ -326,13 +322,8 @@ public sealed partial class pointAndClick : Behaviour
         isGrounded = false;
         onLadder = false;
         m_isMoving = false;
-        path.Clear();
-        pathStepsCompleted = 0;
-        if (m_waypoint is not null)
-        {
-            HideNode(m_waypoint);
-            m_waypoint.hasPlayer = false;
-        }
+        ClearPath();
+        LeaveWaypoint();
         Invoke(nameof(Fall), 0.25f);
     }
 
@@ -361,6 +352,14 @@ public sealed partial class pointAndClick : Behaviour
     }
 
     static void HideNode(waypoint? w) => w?.node.SetActive(false);
+
+    /// <summary>He is no longer on his waypoint: its node hides and it lets go of him.</summary>
+    void LeaveWaypoint()
+    {
+        if (m_waypoint is null) return;
+        HideNode(m_waypoint);
+        m_waypoint.hasPlayer = false;
+    }
 
     /// <summary>Turns the adventurer about the vertical axis to face a point at his own height.</summary>
     void TurnTowards(Vector3 point)

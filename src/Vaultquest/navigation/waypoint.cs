@@ -11,6 +11,11 @@ namespace Quillhaven;
 /// </summary>
 public sealed class waypoint : Behaviour
 {
+    /// <summary>The tag of every waypoint's collider.</summary>
+    public const string WalkableTag = "Walkable";
+    /// <summary>The physics layer of every waypoint's collider, the only one taps are cast against.</summary>
+    public const int WalkableLayer = 8;
+
     /// <summary>Where the adventurer's feet come to rest on this waypoint.</summary>
     public GameObject node = null!;
     public bool canBeDestination = true;

@@ -11,7 +11,7 @@ namespace Quillhaven;
 /// </summary>
 public sealed class puzzleSlide : Behaviour
 {
-    const int PickLayerMask = 256;
+    const int PickLayerMask = 1 << waypoint.WalkableLayer;
     const float PickLength = 100f;
     /// <summary>dx + dz below this: the piece is an orthogonal neighbour of the open spot (cells are 2 apart).</summary>
     const float NeighbourReach = 3f;
@@ -137,7 +137,7 @@ public sealed class puzzleSlide : Behaviour
         ray = camera.ScreenPointToRay(new Vector3(screen, 0));
         if (!World.Physics.Raycast(ray, out hit, PickLength, PickLayerMask)) return;
         var piece = hit.GameObject;
-        if (!hit.Collider.CompareTag("Walkable") || piece.GetComponent<waypoint>() is not { } w) return;
+        if (!hit.Collider.CompareTag(waypoint.WalkableTag) || piece.GetComponent<waypoint>() is not { } w) return;
         if (w.hasPlayer || w.isBlocked || w.isTutorialBlocked || w.isUnderWater) return;
         if (pac!.path.Contains(w) || pac.isRunningToTheExit || !blocks.Contains(piece)) return;
         var position = piece.Transform.Position;

@@ -10,7 +10,8 @@ namespace Quillhaven;
 /// </summary>
 public static class LadderArt
 {
-    public const float DefaultHeight = 2f;
+    /// <summary>The climb of a level's ladder, from the floor to the upper walkway.</summary>
+    public const float DefaultHeight = LadderGeometry.Rise;
     public const float HalfWidth = 0.32f;
 
     public static GameObject Build(TempleStyle style, float height = DefaultHeight)

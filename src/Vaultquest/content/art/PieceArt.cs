@@ -11,7 +11,6 @@ namespace Quillhaven;
 /// </summary>
 public static class PieceArt
 {
-    public const float Pitch = 2f;
     public const float DefaultHeight = 0.5f;
     /// <summary>Half the width of a walkway strip.</summary>
     public const float WalkwayHalfWidth = 0.43f;
