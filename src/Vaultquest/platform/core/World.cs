@@ -222,7 +222,7 @@ public sealed class World
             Destroy(target);
         }
         FinishDestroys();
-        if (Scenes.TakeRequest() is { } load) SwitchTo(load);
+        SwitchScene();
         Time.EndFrame();
     }
 
