@@ -1,6 +1,5 @@
 using Quillhaven.Platform;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using static Raylib_cs.Raylib;
 
 namespace Quillhaven.Desktop;
@@ -13,7 +12,6 @@ namespace Quillhaven.Desktop;
 sealed class DesktopHost : IDisposable
 {
     const float FixedFrameSeconds = 1f / 60f;
-    static readonly Color Background = new(24, 20, 18, 255);
 
     readonly World world;
     readonly bool fixedStep;
@@ -41,7 +39,7 @@ sealed class DesktopHost : IDisposable
     public Action<int>? BeforeFrame { get; set; }
     /// <summary>Called after each frame's step; traces hook in here.</summary>
     public Action<int>? AfterFrame { get; set; }
-    /// <summary>Draws the 3D scene of the frame.</summary>
+    /// <summary>Clears the screen and draws the 3D scene of the frame.</summary>
     public Action<World>? DrawScene { get; set; }
     /// <summary>Draws the screen text and widgets over the scene.</summary>
     public Action<World>? DrawScreen { get; set; }
@@ -67,7 +65,6 @@ sealed class DesktopHost : IDisposable
             AfterFrame?.Invoke(frame);
 
             BeginDrawing();
-            ClearBackground(Background);
             DrawScene?.Invoke(world);
             DrawScreen?.Invoke(world);
             if (last && screenshotPath is not null) Screenshot.Save(screenshotPath);

@@ -16,11 +16,10 @@ sealed class FontFace : IDisposable
     /// A face over a loaded font; <paramref name="spacing"/> is extra space after each glyph per pixel of text
     /// size, and an <paramref name="owned"/> face unloads its font when disposed (never Raylib's built-in one).
     /// </summary>
-    public unsafe FontFace(Font font, string name, float spacing, bool owned)
+    public unsafe FontFace(Font font, float spacing, bool owned)
     {
         this.font = font;
         this.owned = owned;
-        Name = name;
         Spacing = spacing;
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -29,7 +28,6 @@ sealed class FontFace : IDisposable
         }
     }
 
-    public string Name { get; }
     public float Spacing { get; }
 
     /// <summary>How far the pen moves past <paramref name="codepoint"/> at that text size, in pixels.</summary>

@@ -44,7 +44,7 @@ sealed class Fonts : IDisposable
         log.Warning("font: no system TrueType font found (install fonts-dejavu-core); using Raylib's built-in font, which lacks some accented letters");
         var builtIn = GetFontDefault();
         // Raylib spaces its built-in font by a tenth of the text size.
-        var face = new FontFace(builtIn, "Raylib default", spacing: 0.1f, owned: false);
+        var face = new FontFace(builtIn, spacing: 0.1f, owned: false);
         return new Fonts(face, face);
     }
 
@@ -61,7 +61,7 @@ sealed class Fonts : IDisposable
         // Mipmaps keep small text from shimmering when the large atlas is drawn scaled down.
         GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontFace(font, Path.GetFileName(path), spacing: 0, owned: true);
+        return new FontFace(font, spacing: 0, owned: true);
     }
 
     static int[] Codepoints()

@@ -87,7 +87,7 @@ sealed class UiRenderer(TextDrawer text, Log log)
     /// <summary>The colour of a graphic on a button or below one, for the button's state.</summary>
     static Color Tint(UiSystem ui, Graphic graphic, Color color)
     {
-        if (ButtonOf(graphic.GameObject) is not { } button) return color;
+        if (UiSystem.ButtonOf(graphic.GameObject) is not { } button) return color;
         switch (ui.StateOf(button))
         {
             case ButtonState.Highlighted:
@@ -104,13 +104,5 @@ sealed class UiRenderer(TextDrawer text, Log log)
             default:
                 return color;
         }
-    }
-
-    /// <summary>The nearest working button on the object or above it.</summary>
-    static Button? ButtonOf(GameObject o)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Button>() is { IsActiveAndEnabled: true } button) return button;
-        return null;
     }
 }

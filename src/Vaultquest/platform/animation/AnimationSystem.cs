@@ -7,9 +7,6 @@ public sealed class AnimationSystem
     readonly List<Animator> snapshot = [];
     bool snapshotStale;
 
-    /// <summary>The animators on live objects, enabled or not; the renderer reads their states.</summary>
-    public IReadOnlyList<Animator> Animators => animators;
-
     internal void Add(Animator animator)
     {
         animators.Add(animator);

@@ -14,7 +14,6 @@ public sealed class AnimatorController
     AnimatorState? defaultState;
 
     public IReadOnlyList<AnimatorParameter> Parameters => parameters;
-    public IReadOnlyList<AnimatorState> States => states;
     /// <summary>Transitions from any state, tried before those of the current state.</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyState;
 

@@ -22,7 +22,6 @@ public sealed class Clock
     public float UnscaledDeltaTime { get; private set; }
     public double Time { get; private set; }
     public double UnscaledTime { get; private set; }
-    public double FixedTime { get; private set; }
     /// <summary>Game time since the active scene was loaded.</summary>
     public double TimeSinceLevelLoad => Time - SceneLoadedAt;
     public int FrameCount { get; private set; }
@@ -52,13 +51,12 @@ public sealed class Clock
         accumulator += FrameDelta;
     }
 
-    /// <summary>True while another physics step is due this frame; advances the physics time when it is.</summary>
+    /// <summary>True while another physics step is due this frame; takes the step's time from what the frames have gathered.</summary>
     internal bool TakeFixedStep()
     {
         // A small tolerance keeps 1/50 s frames from drifting into a missed step through rounding.
         if (accumulator + 1e-5f < FixedStep) return false;
         accumulator -= FixedStep;
-        FixedTime += FixedStep;
         return true;
     }
 

@@ -7,8 +7,6 @@ public sealed class SceneLoad
     internal SceneDefinition Scene { get; }
     public string Name => Scene.Name;
     public bool IsDone { get; internal set; }
-    /// <summary>0 until the switch, then 1.</summary>
-    public float Progress => IsDone ? 1f : 0f;
 }
 
 /// <summary>A scene the game can load: its name, its index in build order, and the builder that makes its objects.</summary>

@@ -73,7 +73,6 @@ public sealed class Transform
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns the object so that its forward axis points at <paramref name="target"/>, keeping world up.</summary>
     public void LookAt(Vector3 target)
@@ -102,13 +101,6 @@ public sealed class Transform
         }
         Touch();
         GameObject.OnParentChanged();
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (Parent is null) return;
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
     }
 
     /// <summary>Finds a direct child by name, or a descendant by a path such as "a/b".</summary>

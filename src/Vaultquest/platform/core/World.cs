@@ -26,7 +26,7 @@ public sealed class World
         Log.UseFrameCounter(() => Time.FrameCount);
         Sequences = new Sequences(Time);
         DelayedCalls = new DelayedCalls(Time, Log);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Animation = new AnimationSystem();
         Rendering = new RenderingSystem();
         Ui = new UiSystem(this);
@@ -222,7 +222,7 @@ public sealed class World
             Destroy(target);
         }
         FinishDestroys();
-        if (Scenes.TakeRequest() is { } load) SwitchTo(load);
+        SwitchScene();
         Time.EndFrame();
     }
 

@@ -6,8 +6,6 @@ namespace Quillhaven.Platform;
 /// </summary>
 public sealed class FrameHooks(World world, PointerReplay? replay = null, PointerRecorder? recorder = null, TraceWriter? trace = null) : IDisposable
 {
-    public TraceWriter? Trace { get; } = trace;
-
     /// <summary>For a host's BeforeFrame: after the device's sample is fed, before the world steps.</summary>
     public void BeforeFrame(int frame)
     {
@@ -16,11 +14,11 @@ public sealed class FrameHooks(World world, PointerReplay? replay = null, Pointe
     }
 
     /// <summary>For a host's AfterFrame.</summary>
-    public void AfterFrame(int frame) => Trace?.WriteFrame(frame);
+    public void AfterFrame(int frame) => trace?.WriteFrame(frame);
 
     public void Dispose()
     {
         recorder?.Dispose();
-        Trace?.Dispose();
+        trace?.Dispose();
     }
 }

@@ -7,7 +7,7 @@ namespace Quillhaven.Platform;
 /// on live objects, in the order they became so; each physics step moves the bodies and then reports new
 /// trigger contacts.
 /// </summary>
-public sealed class PhysicsWorld(World world)
+public sealed class PhysicsWorld
 {
     const int PushPasses = 4;
     /// <summary>A step's move is split into parts no longer than this, so fast bodies do not pass through thin floors.</summary>
@@ -18,8 +18,6 @@ public sealed class PhysicsWorld(World world)
     /// <summary>For each collider, the body it moves with; refreshed at every step.</summary>
     readonly List<Rigidbody?> colliderBodies = [];
     readonly TriggerContacts triggers = new();
-
-    internal World World { get; } = world;
 
     /// <summary>World units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);

@@ -16,7 +16,6 @@ public sealed class Rigidbody : Component
     Vector3? pendingPosition;
     PhysicsWorld? registeredWith;
 
-    public float Mass { get; set; } = 1f;
     public bool UseGravity { get; set; } = true;
 
     /// <summary>A kinematic body is moved only by code; turning it kinematic stops it.</summary>

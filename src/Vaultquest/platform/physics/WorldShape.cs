@@ -20,19 +20,15 @@ internal struct WorldShape
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        // Half-size of the rotated box along each world axis.
-        var extents = new Vector3(
-            MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
-            MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
-            MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
+        // The size of the box turned about its centre, along the world axes.
+        var size = new Bounds(Vector3.Zero, halfExtents * 2f).Transformed(Matrix4x4.CreateFromQuaternion(rotation)).Size;
         return new WorldShape
         {
             IsBox = true,
             Center = center,
             Rotation = rotation,
             HalfExtents = halfExtents,
-            Bounds = new Bounds(center, extents * 2f),
+            Bounds = new Bounds(center, size),
         };
     }
 

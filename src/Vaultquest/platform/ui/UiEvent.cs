@@ -1,8 +1,8 @@
 namespace Quillhaven.Platform;
 
 /// <summary>
-/// A list of parameterless listeners that a widget calls, in the order they were added. A listener may add or
-/// remove listeners while it runs; the change applies from the next call.
+/// A list of parameterless listeners that a widget calls, in the order they were added. A listener may add
+/// listeners while it runs; they are called from the next call on.
 /// </summary>
 public sealed class UiEvent
 {
@@ -10,22 +10,9 @@ public sealed class UiEvent
     Action[] calling = [];
     bool stale;
 
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action listener)
     {
         listeners.Add(listener);
-        stale = true;
-    }
-
-    public void RemoveListener(Action listener)
-    {
-        if (listeners.Remove(listener)) stale = true;
-    }
-
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
         stale = true;
     }
 

@@ -44,6 +44,9 @@ public sealed class UiSystem(World world)
         return pressed is null && dragSource is not { IsDragging: true } ? ButtonState.Highlighted : ButtonState.Normal;
     }
 
+    /// <summary>The button that the pointer presses through a graphic on <paramref name="o"/>: the nearest working one on it or above it.</summary>
+    public static Button? ButtonOf(GameObject o) => Nearest<Button>(o);
+
     /// <summary>The topmost live hit target at a screen point, or none.</summary>
     public Graphic? HitTest(Vector2 screen)
     {
@@ -72,7 +75,7 @@ public sealed class UiSystem(World world)
         stepping.AddRange(scrollViews);
         foreach (var view in stepping)
             if (view.IsActiveAndEnabled) view.Step(unscaledSeconds);
-        hovered = HitTest(World.Input.MousePosition) is { } hit ? Nearest<Button>(hit.GameObject) : null;
+        hovered = HitTest(World.Input.MousePosition) is { } hit ? ButtonOf(hit.GameObject) : null;
     }
 
     internal void StartFade(Graphic graphic) => fading.Add(graphic);
@@ -89,7 +92,7 @@ public sealed class UiSystem(World world)
         if (input.GetMouseButtonDown(0))
         {
             var hit = HitTest(pointer);
-            var button = hit is null ? null : Nearest<Button>(hit.GameObject);
+            var button = hit is null ? null : ButtonOf(hit.GameObject);
             pressed = button is { AcceptsPointer: true } ? button : null;
             dragSource = hit is null ? null : Nearest<ScrollView>(hit.GameObject);
             pressPoint = pointer;
@@ -105,7 +108,7 @@ public sealed class UiSystem(World world)
         }
         if (!input.GetMouseButtonUp(0)) return;
         if (dragSource is { IsDragging: true } dragged) dragged.EndDrag();
-        else if (pressed is { AcceptsPointer: true } && HitTest(pointer) is { } hitOnRelease && Nearest<Button>(hitOnRelease.GameObject) == pressed)
+        else if (pressed is { AcceptsPointer: true } && HitTest(pointer) is { } hitOnRelease && ButtonOf(hitOnRelease.GameObject) == pressed)
             pressed.OnClick.Invoke();
         pressed = null;
         dragSource = null;
