@@ -44,6 +44,7 @@ public sealed class Clock
     internal void BeginFrame(float frameSeconds)
     {
         if (frameSeconds < 0 || float.IsNaN(frameSeconds)) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
+        InFrame = true;
         UnscaledDeltaTime = frameSeconds;
         UnscaledTime += frameSeconds;
         FrameDelta = MathF.Min(frameSeconds, MaximumFrameTime) * timeScale;

@@ -85,6 +85,36 @@ public class SequenceTests
         Assert.Equal(["frame0", "frame1", "frame2"], runner.Steps);
     }
 
+    sealed class StartsInUpdate : Behaviour
+    {
+        public List<int> Frames { get; } = [];
+        bool started;
+
+        protected internal override void Update()
+        {
+            if (started) return;
+            started = true;
+            StartSequence(Record());
+        }
+
+        IEnumerator Record()
+        {
+            Frames.Add(World.Time.FrameCount);
+            yield return null;
+            Frames.Add(World.Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_sequence_started_during_a_frame_waits_until_the_next_frame_at_a_frame_wait()
+    {
+        var world = new World();
+        var behaviour = world.Add(new GameObject("b")).AddComponent<StartsInUpdate>();
+        var host = new HeadlessHost(world);
+        host.RunFrames(3);
+        Assert.Equal([0, 1], behaviour.Frames);
+    }
+
     [Fact]
     public void Stopping_one_sequence_leaves_the_others()
     {
