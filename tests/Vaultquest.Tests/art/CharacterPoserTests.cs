@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Platform;
 
 namespace Quillhaven.Tests.Art;
 
+[Collection(AllocationCollection.Name)]
 public class CharacterPoserTests
 {
     [Fact]
@@ -88,9 +90,10 @@ public class CharacterPoserTests
         rig.Animator.SetBool("Moving", true);
         rig.RunSeconds(0.5f);
         for (int i = 0; i < 10; i++) rig.Poser.LateUpdate();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) rig.Poser.LateUpdate();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() =>
+        {
+            for (int i = 0; i < 100; i++) rig.Poser.LateUpdate();
+        }));
     }
 
     static float LowestPoint(GameObject model)

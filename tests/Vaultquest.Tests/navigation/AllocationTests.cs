@@ -1,3 +1,5 @@
+using Quillhaven.Tests.Platform;
+
 namespace Quillhaven.Tests.Navigation;
 
 public sealed class AllocationTests : PlayTest
@@ -17,14 +19,10 @@ public sealed class AllocationTests : PlayTest
         Host.RunSeconds(1f);
         Tap("e");
         Host.RunFrames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(60);
-        long walking = GC.GetAllocatedBytesForCurrentThread() - before;
+        long walking = Allocations.Once(() => Host.RunFrames(60));
         WalkToEnd();
         Host.RunFrames(10);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(60);
-        long standing = GC.GetAllocatedBytesForCurrentThread() - before;
+        long standing = Allocations.Once(() => Host.RunFrames(60));
         Assert.Equal((0L, 0L), (walking, standing));
     }
 }

@@ -1,5 +1,12 @@
 namespace Quillhaven.Tests.Platform;
 
+/// <summary>Tests that count allocations run alone, so no other test's garbage collection falls in their windows.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationCollection
+{
+    public const string Name = "Allocation counts";
+}
+
 /// <summary>Bytes the test's own thread allocates while something runs.</summary>
 static class Allocations
 {
@@ -22,5 +29,13 @@ static class Allocations
             if (allocated == 0 || GC.CollectionCount(0) == collections) return allocated;
         }
         return allocated;
+    }
+
+    /// <summary>The bytes allocated by one run of <paramref name="run"/>, for windows that cannot be repeated (a drag, a walk).</summary>
+    public static long Once(Action run)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

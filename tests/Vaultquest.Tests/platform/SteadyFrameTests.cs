@@ -5,6 +5,7 @@ using Quillhaven.Platform;
 namespace Quillhaven.Tests.Platform;
 
 /// <summary>Once a scene has settled, a frame allocates nothing: no garbage, so no collector pauses while playing.</summary>
+[Collection(AllocationCollection.Name)]
 public class SteadyFrameTests
 {
     const int WarmUpFrames = 300;

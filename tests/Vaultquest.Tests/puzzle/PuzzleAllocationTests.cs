@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillhaven.Tests.Platform;
 
 namespace Quillhaven.Tests.Puzzle;
 
@@ -18,25 +19,22 @@ public sealed class PuzzleAllocationTests : PuzzleTest
         Host.Press(from);
         Host.MovePointer(Vector2.Lerp(from, to, 0.1f));
         Host.Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 2; i <= 30; i++)
+        long dragging = Allocations.Once(() =>
         {
-            Host.MovePointer(Vector2.Lerp(from, to, i / 30f));
-            Host.Frame();
-        }
-        long dragging = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int step = 2; step <= 30; step++)
+            {
+                Host.MovePointer(Vector2.Lerp(from, to, step / 30f));
+                Host.Frame();
+            }
+        });
         Host.Release(to);
         Assert.True(Puzzle.lerp);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(5);
-        long settling = GC.GetAllocatedBytesForCurrentThread() - before;
+        long settling = Allocations.Once(() => Host.RunFrames(5));
         Host.RunUntil(() => !Puzzle.isBusy, 300);
 
         UIplay.instance!.HandleUI();
         Host.RunFrames(2);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(30);
-        long paused = GC.GetAllocatedBytesForCurrentThread() - before;
+        long paused = Allocations.Once(() => Host.RunFrames(30));
         Assert.Equal((0L, 0L, 0L), (dragging, settling, paused));
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Platform;
 
 namespace Quillhaven.Tests.PlatformPhysics;
 
+[Collection(AllocationCollection.Name)]
 public class AllocationTests
 {
     [Fact]
@@ -37,9 +39,7 @@ public class AllocationTests
         }
 
         Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.During(Run);
 
         Assert.Equal(0, allocated);
         Assert.Equal(4, entries.Count);

@@ -3,6 +3,7 @@ using Quillhaven.Platform;
 
 namespace Quillhaven.Tests.Platform.Ui;
 
+[Collection(AllocationCollection.Name)]
 public class FrameAllocationTests
 {
     sealed class FixedWidth : IGlyphMetrics
@@ -51,9 +52,7 @@ public class FrameAllocationTests
         }
 
         Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(Run));
         Assert.True(states > 0);
     }
 }

@@ -2,6 +2,7 @@ using Quillhaven.Platform;
 
 namespace Quillhaven.Tests.Platform.Ui;
 
+[Collection(AllocationCollection.Name)]
 public class TextLayoutTests
 {
     // Every glyph is half its size wide, a bold one 0.6: at size 10, five and six pixels.
@@ -193,8 +194,6 @@ public class TextLayoutTests
         }
 
         Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(Run));
     }
 }
