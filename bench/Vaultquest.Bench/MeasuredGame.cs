@@ -8,7 +8,7 @@ namespace Quillhaven.Bench;
 /// </summary>
 static class MeasuredGame
 {
-    public const string SceneName = PlaySceneBuilder.SceneName;
+    public const string SceneName = SceneNames.Play;
     /// <summary>Frames run before measuring, so that starts, first uploads and first allocations are behind.</summary>
     public const int WarmUpFrames = 240;
     /// <summary>The longest the boot may take to reach the level.</summary>

@@ -7,13 +7,11 @@ public sealed record StartOptions(string LevelsFolder, int StartLevel = 0);
 
 /// <summary>
 /// Puts the game into a world: binds the saved game to the world's settings store and log, reads and checks
-/// every level file, registers the scenes in build order and opens the boot scene. The program and the tests
+/// every level file, registers the scenes and opens the boot scene. The program and the tests
 /// start the game the same way.
 /// </summary>
 public static class GameSetup
 {
-    public const string BootScene = "boot";
-
     /// <summary>Starts the game; a faulty level file stops it here with a <see cref="LevelFileException"/> naming the file.</summary>
     public static void Start(World world, StartOptions options)
     {
@@ -21,14 +19,7 @@ public static class GameSetup
         if (options.StartLevel > 0 && !levels.Exists(t => t.Name == LevelLibrary.TemplateName(options.StartLevel)))
             throw new ArgumentException($"there is no level {options.StartLevel} in {options.LevelsFolder}", nameof(options));
         GameManager.Bind(world);
-        world.Scenes.Register(BootScene, w =>
-        {
-            var boot = new GameObject("init");
-            boot.AddComponent(new init { levels = levels, startLevel = options.StartLevel });
-            w.Add(boot);
-        });
-        PlaySceneBuilder.Register(world);
-        LevelResultSceneBuilder.Register(world);
-        world.LoadSceneNow(BootScene);
+        SceneRegistry.RegisterAll(world, levels, options.StartLevel);
+        world.LoadSceneNow(SceneNames.Boot);
     }
 }

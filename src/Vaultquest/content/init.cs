@@ -26,7 +26,7 @@ public sealed class init : Behaviour, IGameStarter
     {
         var catalogue = LevelLibrary.CreateCatalogue(World, levels);
         GameManager.SetCurLvl(startLevel > 0 ? startLevel : HighestOpenLevel(catalogue));
-        World.Scenes.LoadAsync(PlaySceneBuilder.SceneName);
+        World.Scenes.LoadAsync(SceneNames.Play);
     }
 
     /// <summary>The progress, or the highest shipped level below it when the levels beyond are not there yet.</summary>

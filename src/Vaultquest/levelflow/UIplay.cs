@@ -12,7 +12,6 @@ namespace Quillhaven;
 /// </summary>
 public sealed class UIplay : Behaviour
 {
-    public const string MenuScene = "menu";
 
     public static UIplay? instance;
 
@@ -45,7 +44,7 @@ public sealed class UIplay : Behaviour
     {
         ui = GetComponent<PanelFade>();
         m_fader?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: true);
-        if (homeButton is not null) homeButton.Interactable = World.Scenes.Has(MenuScene);
+        if (homeButton is not null) homeButton.Interactable = World.Scenes.Has(SceneNames.Menu);
     }
 
     protected internal override void Update()
@@ -103,13 +102,13 @@ public sealed class UIplay : Behaviour
     /// <summary>Leaves the level for the main menu.</summary>
     public void GoHome()
     {
-        if (!World.Scenes.Has(MenuScene))
+        if (!World.Scenes.Has(SceneNames.Menu))
         {
-            World.Log.Warning($"There is no scene '{MenuScene}' to go home to; the level goes on");
+            World.Log.Warning($"There is no scene '{SceneNames.Menu}' to go home to; the level goes on");
             return;
         }
         World.Time.TimeScale = 1f;
-        StartSequence(Leave(MenuScene));
+        StartSequence(Leave(SceneNames.Menu));
     }
 
     /// <summary>Starts the level again from its beginning, as a restart.</summary>
@@ -117,7 +116,7 @@ public sealed class UIplay : Behaviour
     {
         World.Time.TimeScale = 1f;
         GameManager.wasRestart = true;
-        StartSequence(Leave(PlaySceneBuilder.SceneName));
+        StartSequence(Leave(SceneNames.Play));
     }
 
     /// <summary>A timed sequence, run by the caller: waits <paramref name="delay"/>, fades out over 1 s, waits 1 s and loads the level again.</summary>

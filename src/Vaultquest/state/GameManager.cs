@@ -28,7 +28,7 @@ public static partial class GameManager
     /// <summary>The scene that was active when the last scene change began.</summary>
     public static string? lastScene;
     /// <summary>The scene the level exit loads.</summary>
-    public static readonly string afterPlayScene = "gameOver";
+    public static readonly string afterPlayScene = SceneNames.GameOver;
 
     static GameData data = new();
     static SettingsStore settings = SettingsStore.InMemory();

@@ -45,7 +45,7 @@ public class BootTests : GameStateTest
         var world = new World();
         GameSetup.Start(world, new StartOptions(TestPaths.Levels));
         for (int i = 0; i < 10; i++) GameManager.SetProgress();
-        world.LoadSceneNow(GameSetup.BootScene);
+        world.LoadSceneNow(SceneNames.Boot);
         new HeadlessHost(world).RunFrames(2);
         int highest = Directory.GetFiles(TestPaths.Levels, "*.json").Length;
         Assert.Equal(highest, GameManager.GetCurLvl());

@@ -18,7 +18,7 @@ public sealed class PlaySceneTests : PlayTest
         LevelLibrary.CreateCatalogue(world, levels.Select(Tiny));
         PlaySceneBuilder.Register(world);
         GameManager.SetCurLvl(current);
-        world.LoadSceneNow(PlaySceneBuilder.SceneName);
+        world.LoadSceneNow(SceneNames.Play);
         world.Step(1 / 60f);
         return world;
     }
@@ -47,7 +47,7 @@ public sealed class PlaySceneTests : PlayTest
         Assert.Null(world.Find("8"));
         Assert.Null(pointAndClick.instance);
         // The catalogue lives on through scene changes.
-        world.LoadSceneNow(PlaySceneBuilder.SceneName);
+        world.LoadSceneNow(SceneNames.Play);
         Assert.NotNull(levelsDatabase.instance);
     }
 
@@ -88,7 +88,7 @@ public sealed class PlaySceneTests : PlayTest
         LevelLibrary.CreateCatalogue(world, [Tiny(1)]);
         PlaySceneBuilder.Register(world);
         GameManager.SetCurLvl(1);
-        world.LoadSceneNow(PlaySceneBuilder.SceneName);
+        world.LoadSceneNow(SceneNames.Play);
         world.Step(1 / 60f);
         Assert.Equal("character 7", pointAndClick.instance!.player!.Name);
     }

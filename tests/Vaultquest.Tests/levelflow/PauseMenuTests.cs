@@ -166,7 +166,7 @@ public sealed class PauseMenuTests : FlowTest
     public void With_a_menu_scene_home_leaves_the_paused_level_for_it()
     {
         PlayLevel(Corridor());
-        World.Scenes.Register(UIplay.MenuScene, _ => { });
+        World.Scenes.Register(SceneNames.Menu, _ => { });
         // The button looks for the menu when the level starts.
         Overlay.Restart();
         Host.RunSeconds(1.1f);
@@ -174,7 +174,7 @@ public sealed class PauseMenuTests : FlowTest
         ClickWidget("home");
         Assert.Equal(1f, World.Time.TimeScale);
         Host.RunSeconds(1.1f);
-        Assert.Equal(UIplay.MenuScene, World.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Menu, World.Scenes.ActiveName);
         Assert.Equal("play", GameManager.lastScene);
     }
 }

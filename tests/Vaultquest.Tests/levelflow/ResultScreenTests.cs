@@ -19,7 +19,7 @@ public sealed class ResultScreenTests : GameStateTest
         GameManager.SetCurLvl(level);
         GameManager.SetTimePlayed(bestTime);
         GameManager.curMoves = moves;
-        World.LoadSceneNow(LevelResultSceneBuilder.SceneName);
+        World.LoadSceneNow(SceneNames.GameOver);
         var host = new HeadlessHost(World);
         host.Frame();
         return host;
@@ -40,9 +40,9 @@ public sealed class ResultScreenTests : GameStateTest
 
         ClickNext(host);
         Assert.Equal(2, GameManager.GetCurLvl());
-        Assert.Equal(LevelResultSceneBuilder.SceneName, GameManager.lastScene);
+        Assert.Equal(SceneNames.GameOver, GameManager.lastScene);
         host.RunSeconds(0.95f);
-        Assert.Equal(LevelResultSceneBuilder.SceneName, World.Scenes.ActiveName);
+        Assert.Equal(SceneNames.GameOver, World.Scenes.ActiveName);
         host.RunSeconds(0.1f);
         Assert.Equal("play", World.Scenes.ActiveName);
         Assert.NotNull(World.Find("2"));
@@ -57,7 +57,7 @@ public sealed class ResultScreenTests : GameStateTest
         ClickNext(host);
         host.RunSeconds(2f);
         Assert.Equal(2, GameManager.GetCurLvl());
-        Assert.Equal(LevelResultSceneBuilder.SceneName, World.Scenes.ActiveName);
+        Assert.Equal(SceneNames.GameOver, World.Scenes.ActiveName);
     }
 
     [Theory]

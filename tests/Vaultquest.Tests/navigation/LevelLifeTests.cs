@@ -70,7 +70,7 @@ public sealed class LevelLifeTests : PlayTest
         Host.RunSeconds(0.2f);
         Assert.NotSame(pac, pointAndClick.instance);
         Assert.False(Controller.endOfGame);
-        Assert.Equal(PlaySceneBuilder.SceneName, World.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Play, World.Scenes.ActiveName);
     }
 
     [Fact]

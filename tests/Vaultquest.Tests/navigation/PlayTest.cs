@@ -37,7 +37,7 @@ public abstract class PlayTest : IDisposable
         LevelLibrary.CreateCatalogue(World, [LevelBuilder.ToTemplate(level)]);
         PlaySceneBuilder.Register(World);
         GameManager.SetCurLvl(level.Level);
-        World.LoadSceneNow(PlaySceneBuilder.SceneName);
+        World.LoadSceneNow(SceneNames.Play);
         Host = new HeadlessHost(World);
         Host.RunSeconds(0.2f);
         return Controller;

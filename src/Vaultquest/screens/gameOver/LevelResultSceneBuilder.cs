@@ -9,12 +9,9 @@ namespace Quillhaven;
 /// </summary>
 public static class LevelResultSceneBuilder
 {
-    public static string SceneName => GameManager.afterPlayScene;
 
-    static readonly Color Stone = new(0.3f, 0.25f, 0.2f, 0.95f);
-    static readonly Color Backdrop = new(0.1f, 0.08f, 0.07f);
 
-    public static void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public static void Register(World world) => world.Scenes.Register(SceneNames.GameOver, Build);
 
     public static void Build(World world)
     {
@@ -22,11 +19,11 @@ public static class LevelResultSceneBuilder
         screen.AddComponent<Canvas>();
         var backdrop = new GameObject("backdrop", screen);
         backdrop.AddComponent(RectTransform.Fill());
-        backdrop.AddComponent(new Image { Color = Backdrop, RaycastTarget = false });
+        backdrop.AddComponent(new Image { Color = UiTheme.Backdrop, RaycastTarget = false });
 
         var panel = new GameObject("panel", screen);
         panel.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 460)));
-        panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = Stone, RaycastTarget = false });
+        panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone, RaycastTarget = false });
         var title = Label(panel, "title", 150, new Vector2(520, 60), 44);
         title.Value = StringData.GetStringByLanguage("LvlComp", false);
         var level = Label(panel, "level", 90, new Vector2(520, 36), 28);
@@ -35,11 +32,11 @@ public static class LevelResultSceneBuilder
 
         var next = new GameObject("next", panel);
         next.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(220, 90)));
-        next.AddComponent(new Image { Sprite = UiSprites.Button, Color = PlaySceneFlow.ButtonColor });
+        next.AddComponent(new Image { Sprite = UiSprites.Button, Color = UiTheme.ButtonColor });
         var nextButton = next.AddComponent<Button>();
         var arrow = new GameObject("arrow", next);
         arrow.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56)));
-        arrow.AddComponent(new Image { Sprite = UiSprites.ArrowRight, Color = PlaySceneFlow.Ink, RaycastTarget = false });
+        arrow.AddComponent(new Image { Sprite = UiSprites.ArrowRight, Color = UiTheme.Ink, RaycastTarget = false });
 
         var fader = new GameObject("fader", screen);
         fader.AddComponent(RectTransform.Fill());
@@ -61,6 +58,6 @@ public static class LevelResultSceneBuilder
     {
         var o = new GameObject(name, parent);
         o.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, y), size));
-        return o.AddComponent(new Text { FontSize = fontSize, Alignment = TextAlignment.MiddleCenter, Color = PlaySceneFlow.Sand });
+        return o.AddComponent(new Text { FontSize = fontSize, Alignment = TextAlignment.MiddleCenter, Color = UiTheme.Sand });
     }
 }

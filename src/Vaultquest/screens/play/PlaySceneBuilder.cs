@@ -8,9 +8,8 @@ namespace Quillhaven;
 /// </summary>
 public static class PlaySceneBuilder
 {
-    public const string SceneName = "play";
 
-    public static void Register(World world) => world.Scenes.Register(SceneName, Build);
+    public static void Register(World world) => world.Scenes.Register(SceneNames.Play, Build);
 
     public static void Build(World world)
     {

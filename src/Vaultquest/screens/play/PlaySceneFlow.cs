@@ -11,12 +11,6 @@ namespace Quillhaven;
 /// </summary>
 public static class PlaySceneFlow
 {
-    // Text, button and button-ink colours, shared with the result screen.
-    internal static readonly Color Sand = new(0.93f, 0.86f, 0.68f);
-    static readonly Color Stone = new(0.3f, 0.25f, 0.2f, 0.92f);
-    internal static readonly Color ButtonColor = new(0.78f, 0.62f, 0.35f);
-    internal static readonly Color Ink = new(0.18f, 0.12f, 0.08f);
-
     public static void Build(World world)
     {
         Sounds(world);
@@ -50,13 +44,13 @@ public static class PlaySceneFlow
 
         var plate = new GameObject("templePlate", overlay);
         plate.AddComponent(Corner(new Vector2(0, 1), new Vector2(16, -16), new Vector2(330, 80)));
-        plate.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = Stone, RaycastTarget = false });
+        plate.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.Stone, RaycastTarget = false });
         var temple = Label(overlay, "templeIndicator", Corner(new Vector2(0, 1), new Vector2(30, -24), new Vector2(304, 32)), 24, TextAlignment.UpperLeft);
         var level = Label(overlay, "levelIndicator", Corner(new Vector2(0, 1), new Vector2(30, -58), new Vector2(304, 28)), 20, TextAlignment.UpperLeft);
 
         var challenge = new GameObject("skullChallenge", overlay);
         challenge.AddComponent(Corner(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 76)));
-        challenge.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = Stone, RaycastTarget = false });
+        challenge.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.Stone, RaycastTarget = false });
         var skull = new GameObject("skull", challenge);
         skull.AddComponent(RectTransform.At(new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(52, 52)));
         skull.AddComponent(new Image { Sprite = UiSprites.Skull, Color = new Color(1f, 0.84f, 0.3f), RaycastTarget = false });
@@ -76,7 +70,7 @@ public static class PlaySceneFlow
 
         var panel = new GameObject("pausePanel", overlay);
         panel.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 380)));
-        panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = Stone });
+        panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone });
         var panelGroup = panel.AddComponent<CanvasGroup>();
         var resume = PanelButton(panel, "resume", 110);
         var restart = PanelButton(panel, "restart", 0);
@@ -84,11 +78,11 @@ public static class PlaySceneFlow
 
         var pause = new GameObject("pauseButton", overlay);
         pause.AddComponent(Corner(new Vector2(1, 1), new Vector2(-20, -16), new Vector2(90, 90)));
-        pause.AddComponent(new Image { Sprite = UiSprites.Circle, Color = Stone });
+        pause.AddComponent(new Image { Sprite = UiSprites.Circle, Color = UiTheme.Stone });
         var pauseButton = pause.AddComponent<Button>();
         var bars = new GameObject("bars", pause);
         bars.AddComponent(RectTransform.Fill());
-        bars.AddComponent(new Image { Sprite = UiSprites.Pause, Color = Sand, RaycastTarget = false });
+        bars.AddComponent(new Image { Sprite = UiSprites.Pause, Color = UiTheme.Sand, RaycastTarget = false });
 
         var fader = new GameObject(levelTrigger.FaderName, overlay);
         fader.AddComponent(RectTransform.Fill());
@@ -121,10 +115,10 @@ public static class PlaySceneFlow
     {
         var o = new GameObject(name, panel);
         o.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(340, 84)));
-        o.AddComponent(new Image { Sprite = UiSprites.Button, Color = ButtonColor });
+        o.AddComponent(new Image { Sprite = UiSprites.Button, Color = UiTheme.ButtonColor });
         var button = o.AddComponent<Button>();
         var label = Label(o, "label", RectTransform.Fill(), 30, TextAlignment.MiddleCenter);
-        label.Color = Ink;
+        label.Color = UiTheme.Ink;
         return (button, label);
     }
 
@@ -135,6 +129,6 @@ public static class PlaySceneFlow
     {
         var o = new GameObject(name, parent);
         o.AddComponent(rect);
-        return o.AddComponent(new Text { FontSize = fontSize, Alignment = alignment, Color = Sand });
+        return o.AddComponent(new Text { FontSize = fontSize, Alignment = alignment, Color = UiTheme.Sand });
     }
 }

@@ -57,7 +57,7 @@ public sealed class LevelResultScreen : Behaviour
         GameManager.lastScene = World.Scenes.ActiveName;
         fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: true);
         yield return Wait.UnscaledSeconds(1f);
-        World.Scenes.LoadAsync(PlaySceneBuilder.SceneName);
+        World.Scenes.LoadAsync(SceneNames.Play);
     }
 
     static bool HasLevel(int level) =>

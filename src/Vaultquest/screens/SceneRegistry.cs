@@ -1,0 +1,14 @@
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>The one place where every scene is registered with its builder; a new screen adds its line here.</summary>
+public static class SceneRegistry
+{
+    public static void RegisterAll(World world, List<Template> levels, int startLevel)
+    {
+        BootSceneBuilder.Register(world, levels, startLevel);
+        PlaySceneBuilder.Register(world);
+        LevelResultSceneBuilder.Register(world);
+    }
+}

@@ -1,0 +1,22 @@
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>The colours every screen draws its panels, texts and buttons with.</summary>
+public static class UiTheme
+{
+    /// <summary>Text on dark panels.</summary>
+    public static readonly Color Sand = new(0.93f, 0.86f, 0.68f);
+
+    /// <summary>The dark, slightly see-through stone of plates and panels.</summary>
+    public static readonly Color Stone = new(0.3f, 0.25f, 0.2f, 0.92f);
+
+    /// <summary>A button's face.</summary>
+    public static readonly Color ButtonColor = new(0.78f, 0.62f, 0.35f);
+
+    /// <summary>Icons and text on a button's face.</summary>
+    public static readonly Color Ink = new(0.18f, 0.12f, 0.08f);
+
+    /// <summary>Behind a screen that has no scene of its own.</summary>
+    public static readonly Color Backdrop = new(0.1f, 0.08f, 0.07f);
+}
