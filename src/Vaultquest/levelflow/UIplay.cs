@@ -91,6 +91,8 @@ public sealed class UIplay : Behaviour
     public void HandleUI()
     {
         bool opening = !isShowingUI;
+        if (opening) sfxManager.instance?.PlayBtnSound();
+        else sfxManager.instance?.PlayBtnBackSound();
         ui?.SetTrigger(opening ? "show" : "hide");
         fader?.SetTrigger(opening ? "outHalf" : "inHalf");
         if (puzzleSlide.instance is { } puzzle) puzzle.canSlide = !opening;
@@ -109,6 +111,8 @@ public sealed class UIplay : Behaviour
         }
         World.Time.TimeScale = 1f;
         StartSequence(Leave(SceneNames.Menu));
+        sfxManager.instance?.PlayBtnBackSound();
+        musicManager.instance?.StartMainMusic();
     }
 
     /// <summary>Starts the level again from its beginning, as a restart.</summary>
@@ -117,6 +121,7 @@ public sealed class UIplay : Behaviour
         World.Time.TimeScale = 1f;
         GameManager.wasRestart = true;
         StartSequence(Leave(SceneNames.Play));
+        sfxManager.instance?.PlayBtnSound();
     }
 
     /// <summary>A timed sequence, run by the caller: waits <paramref name="delay"/>, fades out over 1 s, waits 1 s and loads the level again.</summary>
