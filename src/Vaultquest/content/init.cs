@@ -28,8 +28,12 @@ public sealed class init : Behaviour, IGameStarter
     public void StartGame()
     {
         var catalogue = LevelLibrary.CreateCatalogue(World, levels);
-        AudioLibrary.CreateCatalogue(World, clips);
-        SoundPlayers.Create(World);
+        // The sound players live for the run; a second pass through the boot scene keeps the first ones.
+        if (World.FindFirst<audioDatabase>() is null)
+        {
+            AudioLibrary.CreateCatalogue(World, clips);
+            SoundPlayers.Create(World);
+        }
         SoundSettings.Apply(World);
         GameManager.SetCurLvl(startLevel > 0 ? startLevel : HighestOpenLevel(catalogue));
         World.Scenes.LoadAsync(SceneNames.Play);
