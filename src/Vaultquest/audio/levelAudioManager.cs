@@ -53,13 +53,13 @@ public sealed class levelAudioManager : Behaviour
         foreach (var source in slide) audioDatabase.Fill(source, ClipNames.Slide);
         musicManager.instance?.DisableAllMusic();
 
-        int level = GameManager.GetCurLvl();
-        (currentAudioSource, wantedVolume, int temple) = level switch
+        int temple = new LevelNumber(GameManager.GetCurLvl()).Temple;
+        (currentAudioSource, wantedVolume) = temple switch
         {
-            <= 24 => (temple1audio, 0.5f, 1),
-            <= 48 => (temple2audio, 0.4f, 2),
-            <= 72 => (temple3audio, 0.5f, 3),
-            _ => (temple4audio, 0.6f, 4),
+            1 => (temple1audio, 0.5f),
+            2 => (temple2audio, 0.4f),
+            3 => (temple3audio, 0.5f),
+            _ => (temple4audio, 0.6f),
         };
         if (currentAudioSource is null) return;
         audioDatabase.Fill(currentAudioSource, ClipNames.TempleAmbience[temple - 1]);
