@@ -8,6 +8,7 @@ static class Program
     const int UsageError = 2;
     const int HeadlessFramesWithoutLimit = 600;
     static readonly (int Width, int Height) DefaultSize = (1280, 720);
+    static readonly string AudioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
 
     static int Main(string[] args)
     {
@@ -51,8 +52,11 @@ static class Program
         if (options.ContentUrl is { } content)
             world.Log.Warning($"--content {content}: this build plays the level files shipped next to the program; content sites come later");
         var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        var audioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
-        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0, audioFolder));
+        var clips = Open("the sound clips", AudioFolder, () => AudioLibrary.Load(AudioFolder));
+        // A run without a window is silent; a window plays through the sound device when there is one.
+        using var sound = options.Headless ? null : RaylibAudio.Open(world.Audio, world.Log, clips);
+        world.Audio.Backend = sound;
+        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0, clips));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -133,11 +137,6 @@ static class Program
         catch (DirectoryNotFoundException)
         {
             throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
-        }
-        catch (InvalidDataException e)
-        {
-            world.Log.Error(e.Message);
-            throw new StartupException(e.Message);
         }
     }
 

@@ -50,12 +50,12 @@ public sealed class AudioCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_is_not_ogg_vorbis_stops_the_start_with_a_message_naming_it()
+    public void A_file_that_is_not_ogg_vorbis_is_refused_with_a_message_naming_it()
     {
         var folder = Directory.CreateTempSubdirectory("vaultquest-audio-").FullName;
         var path = Path.Combine(folder, "doorOpen.ogg");
         File.WriteAllText(path, "RIFF....WAVEfmt ");
-        var e = Assert.Throws<InvalidDataException>(() => GameSetup.Start(new World(), new StartOptions(TestPaths.Levels, AudioFolder: folder)));
+        var e = Assert.Throws<InvalidDataException>(() => AudioLibrary.Load(folder));
         Assert.Contains(path, e.Message);
         Assert.Contains("Ogg", e.Message);
     }
