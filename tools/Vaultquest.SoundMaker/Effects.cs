@@ -7,8 +7,9 @@ namespace Quillhaven.Tools.Sound;
 static class Effects
 {
     public const int Rate = 22050;
-    const float Quality = 0.1f;
+    const float Quality = 0.3f;
     const double EffectPeakDecibels = -2;
+    const double EffectDrive = 4;
     const double AmbiencePeakDecibels = -3;
 
     public static IEnumerable<Clip> All(ScoreRenderer instruments)
@@ -43,8 +44,13 @@ static class Effects
     /// <summary>Seconds by which a loop's raw material runs past its end, faded over its beginning.</summary>
     const double Overlap = 1.5;
 
-    static Clip Effect(string name, float[] samples) =>
-        new(name, [Dsp.Edges(Dsp.NormalizePeak(samples, EffectPeakDecibels), Rate)], Rate, Quality);
+    /// <summary>A one-shot, driven a little into the limiter so that it is dense and sits well above the music.</summary>
+    static Clip Effect(string name, float[] samples)
+    {
+        Dsp.NormalizePeak(samples, EffectPeakDecibels + EffectDrive);
+        Limiter.Apply(samples, EffectPeakDecibels);
+        return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality);
+    }
 
     static Clip Ambience(string name, float[] samples)
     {

@@ -37,6 +37,7 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// </summary>
     public static RaylibAudio? Open(AudioSystem system, Log log, IReadOnlyList<AudioClip> clips)
     {
+        AlsaMessages.Silence();
         SetTraceLogLevel(TraceLogLevel.None);
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
