@@ -8,17 +8,19 @@ namespace Quillhaven;
 /// </summary>
 public sealed class sfxManager : Behaviour
 {
-    public static sfxManager? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static sfxManager? instance
+    {
+        get => World.Current.Services.Find<sfxManager>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>Plays the clip "coinToDoor".</summary>
     public AudioSource? chimeSound;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     /// <summary>Plays the chime from its beginning, restarting it if it still plays.</summary>
     public void PlayChimeSound() => chimeSound?.Play();

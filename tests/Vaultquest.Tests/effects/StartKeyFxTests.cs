@@ -2,8 +2,6 @@ using Quillhaven.Platform;
 
 namespace Quillhaven.Tests.Effects;
 
-// The chime player is one for the whole run; these tests take turns with it.
-[Collection("sfxManager")]
 public class StartKeyFxTests
 {
     static (World World, HeadlessHost Host, sfxManager Sounds) WithSounds(AudioClip? chime)
