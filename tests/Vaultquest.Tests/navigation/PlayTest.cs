@@ -1,12 +1,14 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Audio;
 
 namespace Quillhaven.Tests.Navigation;
 
 /// <summary>
 /// Plays a small level built in the test through the real "play" scene: the catalogue holds its template, the
 /// spawner instantiates it, the player controller creates the adventurer, and input goes through the camera
-/// ray. The level's camera starts where it would glide to at 16:9, so screen points hold still.
+/// ray. The level's camera starts where it would glide to at 16:9, so screen points hold still. The audio
+/// catalogue holds a clip of every name, with lengths only.
 /// </summary>
 public abstract class PlayTest
 {
@@ -32,6 +34,7 @@ public abstract class PlayTest
         GameManager.Bind(World);
         var level = LevelFileReader.Parse(json, "test level");
         LevelLibrary.CreateCatalogue(World, [LevelBuilder.ToTemplate(level)]);
+        TestClips.Install(World);
         PlaySceneBuilder.Register(World);
         GameManager.SetCurLvl(level.Level);
         World.LoadSceneNow(SceneNames.Play);
