@@ -44,9 +44,8 @@ public static class LevelBuilder
             new GameObject("Puzzle", root).AddComponent<puzzleSlide>();
             Marker("OpenSpot", root, LevelGrid.CellCentre(puzzle.OpenCell));
         }
-        // The key, door, exit, traps, water and trigger zones are placed here. LevelFlowBuilder (at the end) gives
-        // the key, door and exit their behaviours; the traps, water and trigger zones get theirs with the hazards,
-        // which can read their values from the LevelData on the root.
+        // The key, door, exit, traps, water and trigger zones are placed here. At the end HazardBuilder gives the
+        // traps, turrets and trigger zones their behaviours, then LevelFlowBuilder the key, door and exit theirs.
         if (level.Key is { } key)
         {
             var keyAt = byName[key.Waypoint];
@@ -84,8 +83,7 @@ public static class LevelBuilder
         NotAllowedMarker(root);
         CameraRig(level, root);
 
-        var controller = new GameObject("PlayerController", root);
-        controller.AddComponent(new pointAndClick
+        var controller = new GameObject("PlayerController", root).AddComponent(new pointAndClick
         {
             spawnPoint = spawn,
             waypointContainers = [walkways, pieces],
@@ -95,6 +93,7 @@ public static class LevelBuilder
             movementAtStart = (pointAndClick.movementStateAtStart)(level.WalkIn ?? WalkInPace.Slow),
             canInteract = level.CanInteract,
         });
+        HazardBuilder.Build(level, root, byName, controller);
         LevelFlowBuilder.Build(level, root, byName);
         return root;
     }
@@ -178,7 +177,7 @@ public static class LevelBuilder
             croc.Name = $"croc {i}";
             croc.Transform.SetParent(crocs.Transform, keepWorldPosition: false);
             croc.Transform.LocalPosition = water.Crocodiles[i].Position;
-            croc.AddComponent<croc>();
+            croc.AddComponent(new croc { swimSpeed = water.Crocodiles[i].SwimSpeed });
         }
     }
 

@@ -29,6 +29,12 @@ public static class PlaySceneFlow
             pickupCoin = Source(holder, "coinPickup"),
             coinToDoor = Source(holder, "coinToDoor"),
             doorOpen = Source(holder, "doorOpen"),
+            spikesSound = Source(holder, "spikesSound"),
+            spikesBloodSound = Source(holder, "spikesBloodSound"),
+            arrowWoosh = Source(holder, "Arrow_woosh"),
+            arrowHit = Source(holder, "arrowHit"),
+            arrowHitPlayer = Source(holder, "arrowHitPlayer"),
+            slide = [Source(holder, "slideSound"), Source(holder, "slideSound"), Source(holder, "slideSound")],
         });
         world.Add(holder);
     }
