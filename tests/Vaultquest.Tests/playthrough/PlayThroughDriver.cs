@@ -96,7 +96,7 @@ public sealed class PlayThroughDriver(World world, HeadlessHost host, LevelFile 
         if (pac.IsMoving) throw new InvalidOperationException($"the walk to {name} did not end");
         if (name == level.Key?.Waypoint)
         {
-            var key = Puzzle.m_coin!;
+            var key = world.FindFirst<coin>() ?? throw new InvalidOperationException("the level has no key");
             if (!host.RunUntil(() => !key.door.ActiveSelf || Died(), 600) && !Died()) throw new InvalidOperationException("the door did not open");
         }
         // The exit takes him off the level; elsewhere he must live through the traps of the walk's end.
@@ -124,6 +124,8 @@ public sealed class PlayThroughDriver(World world, HeadlessHost host, LevelFile 
         world.Scenes.LoadAsync(SceneNames.Play);
         bool ready = host.RunUntil(() => pointAndClick.instance is { } pac && pac != before && Settled(pac), SettleFrames);
         if (!ready) throw new InvalidOperationException("the level did not settle after loading it again");
+        // The walkway graph is built 0.1 s after the level starts.
+        host.RunSeconds(0.2f);
     }
 
     /// <summary>Waits until the level is ready for the first step: camera arrived, walk-in over.</summary>
