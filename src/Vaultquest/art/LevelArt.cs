@@ -68,7 +68,7 @@ public static class LevelArt
         Attach(LadderArt.Build(style, LadderGeometry.Rise), ladder, "Look", new Vector3(0, 0, LadderGeometry.BoxCentreZ));
 
     /// <summary>The key, hovering over its walkway; <paramref name="lift"/> is how far above the walkway the key's object stands.</summary>
-    public static void Key(GameObject key, float lift) => Attach(PropArt.Key(), key, "Look", new Vector3(0, -lift, 0));
+    public static GameObject Key(GameObject key, float lift) => Attach(PropArt.Key(), key, "Look", new Vector3(0, -lift, 0));
 
     /// <summary>
     /// The door on its tile's edge at <paramref name="side"/>: the plank door under the door's object (hidden when it

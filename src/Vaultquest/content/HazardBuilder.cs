@@ -4,9 +4,9 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// Gives a built level its hazards, on the objects the <see cref="LevelBuilder"/> placed: the traps' pools of
-/// arrows and their rhythm, the turrets' rotation, pools and flames, the crocodiles' circuit speed, the trigger
-/// zones' volumes and walks, the trap tiles' controller, and the stops at the room's walls that catch arrows.
+/// Gives a built level its hazards, on the parts the <see cref="LevelBuilder"/> made: the traps' pools of arrows
+/// and their rhythm, the turrets' rotation, pools and flames, the trap tiles' controller, the trigger zones'
+/// volumes and walks, and the stops at the room's walls that catch stray arrows.
 /// </summary>
 public static class HazardBuilder
 {
@@ -15,17 +15,16 @@ public static class HazardBuilder
     /// <summary>Where a trap's arrows wait: in its mouth.</summary>
     static readonly Vector3 TrapMouth = new(0, -0.08f, 0.2f);
 
-    public static void Build(LevelFile level, GameObject root, IReadOnlyDictionary<string, waypoint> byName, pointAndClick controller)
+    public static void Build(LevelParts parts)
     {
+        var level = parts.File;
         var style = TempleStyle.ForLevel(level.Level);
-        foreach (var w in byName.Values)
-            if (w.hasSpikes || w.canSink) w.pac = controller;
-        foreach (var tile in level.Walkways.Concat(level.Pieces))
-            if (tile.Turret is { } turret) Turret(turret, byName[tile.Name], controller, style);
-        foreach (var trap in level.ArrowTraps) ArrowTrap(trap, Child(root, $"ArrowTrap {trap.Name}"), controller, style);
-        if (level.ArrowTraps.Count > 0 || level.Walkways.Concat(level.Pieces).Any(t => t.Turret?.Kind == TurretKind.Arrows))
-            ArrowStops(root);
-        foreach (var zone in level.TriggerZones) TriggerZone(zone, Child(root, $"TriggerZone {zone.Name}"), byName);
+        foreach (var w in parts.SpikeTiles.Concat(parts.SinkingTiles)) w.pac = parts.Controller;
+        var tiles = level.Walkways.Concat(level.Pieces).ToDictionary(t => t.Name);
+        foreach (var w in parts.Turrets) Turret(tiles[w.Name].Turret!, w, parts.Controller, style);
+        for (int i = 0; i < level.ArrowTraps.Count; i++) ArrowTrap(level.ArrowTraps[i], parts.ArrowTraps[i], parts.Controller, style);
+        if (level.ArrowTraps.Count > 0 || parts.Turrets.Any(w => tiles[w.Name].Turret!.Kind == TurretKind.Arrows)) ArrowStops(parts.Root);
+        foreach (var zone in level.TriggerZones) TriggerZone(zone, parts.TriggerZones[zone.Name], parts.Waypoints);
     }
 
     static void ArrowTrap(ArrowTrapData data, GameObject trap, pointAndClick controller, TempleStyle style)
@@ -35,15 +34,11 @@ public static class HazardBuilder
         trap.AddComponent(spawner);
     }
 
-    /// <summary>
-    /// The turret the piece's art carries, its head turned by the rotation animation, which must see the world's
-    /// axes: the turret is untwisted from its piece's turn.
-    /// </summary>
+    /// <summary>The turret the piece's art carries, its head turned by the rotation animation in the room's directions.</summary>
     static void Turret(TurretData data, waypoint tile, pointAndClick controller, TempleStyle style)
     {
         var turret = tile.Transform.Find("Look/turret")?.GameObject
             ?? throw new InvalidOperationException($"the piece art of '{tile.Name}' has no turret");
-        turret.Transform.Rotation = Quaternion.Identity;
         var head = turret.Transform.Find("head")!;
         var muzzle = head.Find("muzzle")!.GameObject;
         var animator = turret.AddComponent(new Animator(PropAnimations.Turret()));
@@ -108,7 +103,4 @@ public static class HazardBuilder
             delay = data.Delay,
         });
     }
-
-    static GameObject Child(GameObject root, string name) =>
-        root.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException($"the level builder made no '{name}'");
 }

@@ -82,7 +82,7 @@ public sealed class arrow : Behaviour
         {
             levelAudioManager.instance?.PlayArrowHitPlayerSound();
             StickIn(chest ?? other.GameObject, intoPlayer: true);
-            pac.KillPlayer("arrow");
+            pac.KillPlayer(Death.Arrow);
         }
         // He is not in the player's hands: it flies on through him.
     }

@@ -48,7 +48,7 @@ public sealed class blockFire : Behaviour
     protected override void Start()
     {
         anim ??= GetComponent<Animator>();
-        anim?.SetFloat("cycleOffset", cycleOffset * 0.25f);
+        anim?.SetFloat(PropAnimations.CycleOffset, cycleOffset * 0.25f);
         if (isFlamethrower)
         {
             pac ??= pointAndClick.instance;
@@ -59,7 +59,7 @@ public sealed class blockFire : Behaviour
     }
 
     /// <summary>Starts the turret turning.</summary>
-    public void SetRotationAnim() => anim?.SetTrigger(isFlamethrower ? "isFlamethrower" : "isArrowshooter");
+    public void SetRotationAnim() => anim?.SetTrigger(isFlamethrower ? PropAnimations.IsFlamethrower : PropAnimations.IsArrowshooter);
 
     public void FireRight() => FireTowards(new Vector3(1, 0, 0));
     public void FireDown() => FireTowards(new Vector3(0, 0, -1));
@@ -135,7 +135,7 @@ public sealed class blockFire : Behaviour
         rayPos = nozzle.Position - new Vector3(0, RayDrop, 0);
         if (!World.Physics.Raycast(new Ray(rayPos, nozzle.Forward), out hit, fireLength, Physics.DefaultRaycastLayers)) return;
         if (!hit.Collider.CompareTag("Player")) return;
-        pac!.KillPlayer("fire");
+        pac!.KillPlayer(Death.Fire);
         pac.player?.GetComponentInChildren<ParticleSystem>()?.Play();
     }
 }

@@ -97,15 +97,15 @@ public sealed partial class waypoint
 
     void Strike()
     {
-        anim?.SetTrigger("SpikesUp");
+        anim?.SetTrigger(PropAnimations.SpikesUp);
         if (AdventurerAboard())
         {
-            pac?.KillPlayer("spikes");
+            pac?.KillPlayer(Death.Spikes);
             levelAudioManager.instance?.PlaySpikesBloodSound();
         }
         else
         {
-            anim?.SetTrigger("SpikesDown");
+            anim?.SetTrigger(PropAnimations.SpikesDown);
             levelAudioManager.instance?.PlaySpikesSound();
         }
     }
