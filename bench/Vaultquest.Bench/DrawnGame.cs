@@ -18,7 +18,7 @@ sealed class DrawnGame : IDisposable
         var world = MeasuredGame.Start(level);
         World = world;
         Patrol = new Patrol(world);
-        host = new DesktopHost(world, size, fullscreen: false, fixedStep: true);
+        host = new DesktopHost(world, size, fullscreen: false, frameSeconds: () => 1f / 60f);
         renderer = new SceneRenderer();
         host.DrawScene = renderer.Draw;
         host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;
