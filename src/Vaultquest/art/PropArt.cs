@@ -190,7 +190,8 @@ public static class PropArt
         return root;
     }
 
-    static Material Gold() => new(new Color(1f, 0.78f, 0.22f), "gold") { Metallic = 0.9f, Smoothness = 0.8f, Emission = new Color(0.22f, 0.15f, 0.02f) };
+    /// <summary>The gold of the key and the golden skull.</summary>
+    public static Material Gold() => new(new Color(1f, 0.78f, 0.22f), "gold") { Metallic = 0.9f, Smoothness = 0.8f, Emission = new Color(0.22f, 0.15f, 0.02f) };
 
     /// <summary>The placement that stretches a unit cylinder along y from <paramref name="from"/> to <paramref name="to"/>.</summary>
     static Matrix4x4 Segment(Vector3 from, Vector3 to)

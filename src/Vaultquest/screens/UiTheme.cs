@@ -17,6 +17,9 @@ public static class UiTheme
     /// <summary>Icons and text on a button's face.</summary>
     public static readonly Color Ink = new(0.18f, 0.12f, 0.08f);
 
+    /// <summary>The golden skull, and what points the way.</summary>
+    public static readonly Color Gold = new(1f, 0.84f, 0.3f);
+
     /// <summary>Behind a screen that has no scene of its own.</summary>
     public static readonly Color Backdrop = new(0.1f, 0.08f, 0.07f);
 }

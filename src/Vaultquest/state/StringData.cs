@@ -37,6 +37,9 @@ public static partial class StringData
         return toUpper ? text.ToUpperInvariant() : text;
     }
 
+    /// <summary>Whether the table holds <paramref name="key"/>; all three languages hold the same keys.</summary>
+    public static bool HasKey(string key) => Array.Exists(Rows, row => row.Key == key);
+
     /// <summary>Back to the empty table of a fresh program run.</summary>
     internal static void Reset()
     {

@@ -28,6 +28,7 @@ public sealed class PlayThroughTests : IDisposable
         var plan = LevelSolver.Solve(level)!;
         Boot(number);
         int progress = GameManager.GetProgress();
+        TipReader.ReadThrough(world, host);
 
         foreach (var step in plan.Steps)
         {
@@ -74,6 +75,7 @@ public sealed class PlayThroughTests : IDisposable
         var piece = world.Find(slide.Piece)!;
         var to = LevelGrid.CellCentre(slide.To);
         Assert.Equal(to, Puzzle.OpenSpot);
+        Assert.True(host.RunUntil(() => Puzzle.canSlide, 60), "the puzzle was not switched on");
         host.Drag(ScreenPoint(piece.Transform.Position), ScreenPoint(to));
         Assert.True(host.RunUntil(() => !Puzzle.isBusy, 300), $"{slide.Piece} did not settle");
         Assert.Equal(to, piece.Transform.Position);
