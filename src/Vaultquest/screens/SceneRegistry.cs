@@ -9,6 +9,7 @@ public static class SceneRegistry
     {
         BootSceneBuilder.Register(world, levels, startLevel);
         PlaySceneBuilder.Register(world);
-        LevelResultSceneBuilder.Register(world);
+        GameOverSceneBuilder.Register(world);
+        WorldSwitchSceneBuilder.Register(world);
     }
 }

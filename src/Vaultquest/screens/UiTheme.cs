@@ -20,6 +20,9 @@ public static class UiTheme
     /// <summary>The golden skull, and what points the way.</summary>
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
 
+    /// <summary>A challenge missed: the moves over the limit.</summary>
+    public static readonly Color Failed = Color.Red;
+
     /// <summary>Behind a screen that has no scene of its own.</summary>
     public static readonly Color Backdrop = new(0.1f, 0.08f, 0.07f);
 }

@@ -25,6 +25,8 @@ public static partial class GameManager
     public static int curMoves;
     /// <summary>The current level's move limit for the golden skull.</summary>
     public static int maxMoves;
+    /// <summary>Whole seconds the level just finished took.</summary>
+    public static int curTime;
     /// <summary>The scene that was active when the last scene change began.</summary>
     public static string? lastScene;
     /// <summary>The scene the level exit loads.</summary>
@@ -190,6 +192,7 @@ public static partial class GameManager
         wasRestart = false;
         curMoves = 0;
         maxMoves = 0;
+        curTime = 0;
         lastScene = null;
         data = new GameData();
         settings = SettingsStore.InMemory();

@@ -43,7 +43,7 @@ public sealed class PlayThroughTests : IDisposable
         int best = GameManager.GetFromTimePlayedList(number - 1);
         Assert.InRange(best, 5, 120);
         Assert.Equal(number == progress ? progress + 1 : progress, GameManager.GetProgress());
-        Assert.Equal(LevelResultScreen.Clock(best), world.Find("time")!.GetComponent<Text>()!.Value);
+        Assert.Equal(best, GameManager.curTime);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level != LogLevel.Info);
     }
 

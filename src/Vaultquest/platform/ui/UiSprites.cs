@@ -25,4 +25,12 @@ public static class UiSprites
     public const string ArrowLeft = "arrowLeft";
     /// <summary>Icon: a chevron pointing right.</summary>
     public const string ArrowRight = "arrowRight";
+    /// <summary>Icon: a house, for the main menu.</summary>
+    public const string Home = "home";
+    /// <summary>Icon: an arrow going round, for playing again.</summary>
+    public const string Replay = "replay";
+    /// <summary>Icon: a path over three rows of cells, for the level map.</summary>
+    public const string Map = "map";
+    /// <summary>Icon: head and shoulders, for a character.</summary>
+    public const string Person = "person";
 }
