@@ -10,6 +10,11 @@ namespace Quillhaven;
 /// </summary>
 public static class TutorialHintArt
 {
+    /// <summary>Show the slide; show where to tap; hide.</summary>
+    public static readonly AnimatorTrigger Slide = new("1_1");
+    public static readonly AnimatorTrigger Tap = new("1_2");
+    public static readonly AnimatorTrigger End = new("end");
+
     const float ArrowLift = 1.6f;
     const float SlideSeconds = 1.6f;
 
@@ -33,7 +38,7 @@ public static class TutorialHintArt
     static AnimatorController Controller(Vector3 slide)
     {
         var c = new AnimatorController();
-        foreach (var trigger in (ReadOnlySpan<string>)["1_1", "1_2", "end"]) c.AddTrigger(trigger);
+        foreach (var trigger in (ReadOnlySpan<AnimatorTrigger>)[Slide, Tap, End]) c.AddTrigger(trigger);
         var hidden = c.AddState("hidden", 1f, loop: true, pose: (PropPose)((_, _) => Hidden));
         var slideState = c.AddState("1_1", SlideSeconds, loop: true, pose: (PropPose)((t, _) =>
         {
@@ -44,13 +49,13 @@ public static class TutorialHintArt
             new PropPoseValue(new Vector3(0, 0.25f * MathF.Abs(MathF.Sin(MathF.PI * t)), 0), Vector3.Zero, Vector3.One)));
         var end = c.AddState("end", 1f, loop: true, pose: (PropPose)((_, _) => Hidden));
         c.DefaultState = hidden;
-        c.AddAnyStateTransition(slideState).WhenTrigger("1_1");
-        c.AddAnyStateTransition(tap).WhenTrigger("1_2");
-        c.AddAnyStateTransition(end).WhenTrigger("end");
+        c.AddAnyStateTransition(slideState).WhenTrigger(Slide);
+        c.AddAnyStateTransition(tap).WhenTrigger(Tap);
+        c.AddAnyStateTransition(end).WhenTrigger(End);
         // Repeats are used up where they stand, so none waits to fire later.
-        c.AddTransition(slideState, slideState).WhenTrigger("1_1");
-        c.AddTransition(tap, tap).WhenTrigger("1_2");
-        c.AddTransition(end, end).WhenTrigger("end");
+        c.AddTransition(slideState, slideState).WhenTrigger(Slide);
+        c.AddTransition(tap, tap).WhenTrigger(Tap);
+        c.AddTransition(end, end).WhenTrigger(End);
         return c;
     }
 

@@ -15,6 +15,13 @@ public static class WorldSwitchArt
     public const float GroundY = -1.6f;
     static readonly Color Sky = new(0.55f, 0.75f, 0.95f);
 
+    /// <summary>The flock's layouts: wider than 1.9, between 1.5 and 1.9, and the rest.</summary>
+    public static readonly AnimatorTrigger Widest = new("iPhoneX");
+    public static readonly AnimatorTrigger Wide = new("iPhone5");
+    public static readonly AnimatorTrigger Narrow = new("iPad");
+    /// <summary>The biplane flies away.</summary>
+    public static readonly AnimatorTrigger FlyAway = new("out");
+
     public static GameObject Build(TempleStyle style)
     {
         var root = new GameObject("worldSwitch scene");
@@ -112,12 +119,12 @@ public static class WorldSwitchArt
     static AnimatorController FlockLayouts()
     {
         var c = new AnimatorController();
-        var places = new (string Trigger, Vector3 Offset)[] { ("iPad", new Vector3(-1.2f, 0.4f, 0)), ("iPhone5", Vector3.Zero), ("iPhoneX", new Vector3(1.2f, -0.1f, 0)) };
+        var places = new (AnimatorTrigger Trigger, Vector3 Offset)[] { (Narrow, new Vector3(-1.2f, 0.4f, 0)), (Wide, Vector3.Zero), (Widest, new Vector3(1.2f, -0.1f, 0)) };
         var start = c.AddState("start", 1f, loop: true, pose: (PropPose)((_, _) => PropPoseValue.Rest));
         foreach (var (trigger, offset) in places)
         {
             c.AddTrigger(trigger);
-            var state = c.AddState(trigger, 12f, loop: true, pose: (PropPose)((t, _) =>
+            var state = c.AddState(trigger.Name, 12f, loop: true, pose: (PropPose)((t, _) =>
                 new PropPoseValue(offset + new Vector3(0.6f * MathF.Sin(MathF.Tau * t), 0.2f * MathF.Sin(2 * MathF.Tau * t), 0), Vector3.Zero, Vector3.One)));
             c.AddTransition(start, state).WhenTrigger(trigger);
         }
@@ -158,12 +165,12 @@ public static class WorldSwitchArt
     static AnimatorController AirplaneFlight()
     {
         var c = new AnimatorController();
-        c.AddTrigger("out");
+        c.AddTrigger(FlyAway);
         var fly = c.AddState("fly", 4f, loop: true, pose: (PropPose)((t, _) =>
             new PropPoseValue(new Vector3(0.3f * MathF.Sin(MathF.Tau * t), 0.15f * MathF.Sin(2 * MathF.Tau * t), 0), new Vector3(0, 0, 5 * MathF.Sin(MathF.Tau * t)), Vector3.One)));
         var away = c.AddState("out", 2f, pose: (PropPose)((t, _) =>
             new PropPoseValue(new Vector3(14 * t * t, 5 * t * t, 4 * t), new Vector3(-15 * t, 0, -20 * t), Vector3.One)));
-        c.AddTransition(fly, away).WhenTrigger("out");
+        c.AddTransition(fly, away).WhenTrigger(FlyAway);
         return c;
     }
 

@@ -41,7 +41,7 @@ public sealed class info : Behaviour
         {
             if (pages.Count == 0)
             {
-                indicatorsAnim?.SetTrigger("in");
+                indicatorsAnim?.SetTrigger(Animations.In);
                 // Nothing to show: gone at once, so that what waits for the tips to close need not wait.
                 GameObject.SetActive(false);
             }
@@ -50,7 +50,7 @@ public sealed class info : Behaviour
         if (GameManager.wasRestart)
         {
             GameManager.wasRestart = false;
-            indicatorsAnim?.SetTrigger("in");
+            indicatorsAnim?.SetTrigger(Animations.In);
             Invoke(nameof(Deactivate), 1.5f);
         }
         // In a level with the first-level guide, the guide alone switches the puzzle on.
@@ -62,7 +62,7 @@ public sealed class info : Behaviour
         animator = GetComponent<PanelFade>();
         faderImage = fader?.GetComponent<Image>();
         if (faderImage is not null) faderImage.RaycastTarget = true;
-        fader?.SetTrigger("outHalf");
+        fader?.SetTrigger(PanelFade.OutHalf);
         SetText(titleTxt, Str(n.ToString(CultureInfo.InvariantCulture)));
         SetText(infoTxt, Str(pages[curInfo]));
         if (pointAndClick.instance is { } pac) pac.canInteract = false;
@@ -73,7 +73,7 @@ public sealed class info : Behaviour
     {
         yield return Wait.Seconds(1f);
         StartSequence(LockTaps(2f));
-        animator?.SetTrigger("in");
+        animator?.SetTrigger(Animations.In);
         sfxManager.instance?.PlayPopupInSound();
     }
 
@@ -106,10 +106,10 @@ public sealed class info : Behaviour
     void Close()
     {
         if (pointAndClick.instance is { } pac) pac.canInteract = true;
-        animator?.SetTrigger("out");
-        fader?.SetTrigger("inHalf");
+        animator?.SetTrigger(Animations.Out);
+        fader?.SetTrigger(PanelFade.InHalf);
         if (faderImage is not null) faderImage.RaycastTarget = false;
-        indicatorsAnim?.SetTrigger("in");
+        indicatorsAnim?.SetTrigger(Animations.In);
         arrow?.SetActive(false);
         canInteract = false;
         Invoke(nameof(Deactivate), 0.5f);

@@ -71,20 +71,20 @@ public sealed class tuto : Behaviour
         {
             anim1 = true;
             ps.canSlide = true;
-            animator?.SetTrigger("1_1");
+            animator?.SetTrigger(TutorialHintArt.Slide);
         }
         if (!anim2 && Vector3.Distance(block.Transform.LocalPosition, target) < Settled)
         {
             anim2 = true;
             hint.Transform.Position = block.Transform.Position;
-            animator?.SetTrigger("1_2");
+            animator?.SetTrigger(TutorialHintArt.Tap);
             waypointBlock.isTutorialBlocked = true;
         }
         if (!anim1 || !anim2) return;
         if (!anim3 && SentOver(waypointBlock))
         {
             anim3 = true;
-            animator?.SetTrigger("end");
+            animator?.SetTrigger(TutorialHintArt.End);
             waypointBlock.canBeDestination = false;
         }
         if (!anim3) return;
@@ -92,9 +92,9 @@ public sealed class tuto : Behaviour
         {
             anim4 = true;
             hint.Transform.Position = newPos;
-            animator?.SetTrigger("1_2");
+            animator?.SetTrigger(TutorialHintArt.Tap);
         }
-        if (anim4 && SentOver(waypointDoor)) animator?.SetTrigger("end");
+        if (anim4 && SentOver(waypointDoor)) animator?.SetTrigger(TutorialHintArt.End);
     }
 
     /// <summary>He was sent to the waypoint, or along a path over it (a tap further on takes him there as well).</summary>

@@ -14,21 +14,25 @@ public static class GameOverCameraWalk
     public const float LongDistance = 6f, ShortDistance = 3f;
     public const float LongSeconds = 4.5f, ShortSeconds = 2.25f;
 
+    public static readonly AnimatorTrigger Play = new("play");
+    public static readonly AnimatorTrigger PlayShort = new("playShort");
+    public static readonly AnimatorTrigger PlayImmediate = new("playImmediate");
+
     public static AnimatorController Build()
     {
         var c = new AnimatorController();
-        c.AddTrigger("play");
-        c.AddTrigger("playShort");
-        c.AddTrigger("playImmediate");
+        c.AddTrigger(Play);
+        c.AddTrigger(PlayShort);
+        c.AddTrigger(PlayImmediate);
         var waiting = c.AddState("waiting", 1f, loop: true, pose: (PropPose)((_, _) => At(LongDistance)));
         var play = c.AddState("play", LongSeconds, pose: Glide(LongDistance));
         play.AddEvent(1f, "StopPlayer");
         var playShort = c.AddState("playShort", ShortSeconds, pose: Glide(ShortDistance));
         playShort.AddEvent(1f, "StopPlayer");
         var immediate = c.AddState("playImmediate", 1f, pose: (PropPose)((_, _) => PropPoseValue.Rest));
-        c.AddTransition(waiting, play).WhenTrigger("play");
-        c.AddTransition(waiting, playShort).WhenTrigger("playShort");
-        c.AddTransition(waiting, immediate).WhenTrigger("playImmediate");
+        c.AddTransition(waiting, play).WhenTrigger(Play);
+        c.AddTransition(waiting, playShort).WhenTrigger(PlayShort);
+        c.AddTransition(waiting, immediate).WhenTrigger(PlayImmediate);
         return c;
     }
 

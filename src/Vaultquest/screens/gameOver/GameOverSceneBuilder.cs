@@ -59,7 +59,7 @@ public static class GameOverSceneBuilder
         var panel = new GameObject("popupComplete", ui);
         panel.AddComponent(RectTransform.At(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(900, 176), new Vector2(0.5f, 1)));
         panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone, RaycastTarget = false });
-        screen.popupComplete = panel.AddComponent(new PanelFade { group = panel.AddComponent<CanvasGroup>(), showTrigger = "play", duration = 0.4f });
+        screen.popupComplete = panel.AddComponent(new PanelFade { group = panel.AddComponent<CanvasGroup>(), showTrigger = Animations.Play, duration = 0.4f });
         screen.popupCompleteTxt = Label(panel, "popupCompleteTxt", RectTransform.At(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(860, 48), new Vector2(0.5f, 1)), 30, UiTheme.Sand);
         (screen.runTimeTitle, screen.runTimeTxt) = Number(panel, "runTime", 0);
         (screen.bestTimeTitle, screen.bestTimeTxt) = Number(panel, "bestTime", 1);
@@ -86,13 +86,13 @@ public static class GameOverSceneBuilder
         var popup = new GameObject("popupCongratulation", ui);
         popup.AddComponent(RectTransform.At(new Vector2(0.5f, 1), new Vector2(0, -204), new Vector2(640, 112), new Vector2(0.5f, 1)));
         popup.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.ButtonColor });
-        screen.popupAnim = popup.AddComponent(new PanelFade { group = popup.AddComponent<CanvasGroup>(), showTrigger = "play", duration = 0.4f });
+        screen.popupAnim = popup.AddComponent(new PanelFade { group = popup.AddComponent<CanvasGroup>(), showTrigger = Animations.Play, duration = 0.4f });
         var skull = new GameObject("skull", popup);
         skull.AddComponent(RectTransform.At(new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(76, 76)));
         skull.AddComponent(new Image { Sprite = UiSprites.Skull, Color = UiTheme.Gold, RaycastTarget = false });
         screen.popupTxt = Label(popup, "popupTxt", RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(46, 0), new Vector2(520, 96)), 28, UiTheme.Ink);
         var dismiss = popup.AddComponent<Button>();
-        dismiss.OnClick.AddListener(() => screen.popupAnim.SetTrigger("hide"));
+        dismiss.OnClick.AddListener(() => screen.popupAnim.SetTrigger(PanelFade.Hide));
     }
 
     /// <summary>Level map, home, replay, character select and, larger, next, in a row along the bottom.</summary>
@@ -101,7 +101,7 @@ public static class GameOverSceneBuilder
         var panel = new GameObject("buttons", ui);
         float width = 4 * (ButtonSize + ButtonGap) + NextSize;
         panel.AddComponent(RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(width, NextSize), new Vector2(0.5f, 0)));
-        screen.uiAnim = panel.AddComponent(new PanelFade { group = panel.AddComponent<CanvasGroup>(), showTrigger = "play", duration = 0.4f });
+        screen.uiAnim = panel.AddComponent(new PanelFade { group = panel.AddComponent<CanvasGroup>(), showTrigger = Animations.Play, duration = 0.4f });
 
         float x = -width / 2 + ButtonSize / 2;
         screen.levelselectButton = IconButton(panel, "levelselect", UiSprites.Map, x, ButtonSize, UiTheme.Stone, UiTheme.Sand, screen.Levelselect);

@@ -67,6 +67,7 @@ public sealed class gameOver : Behaviour
 
     protected override void Start()
     {
+        musicManager.instance?.StartGameOverMusic();
         cam = GetComponentInChildren<Camera>();
         camAnim = GetComponent<Animator>();
         PlaceCharacter();
@@ -77,10 +78,10 @@ public sealed class gameOver : Behaviour
         }
         adventurer?.SetBool(CharacterAnimation.Moving, true);
         int n = GameManager.GetCurLvl();
-        if (!BackFromCharacters) camAnim?.SetTrigger(Array.IndexOf(TempleStarts, n) >= 0 ? "play" : "playShort");
+        if (!BackFromCharacters) camAnim?.SetTrigger(Array.IndexOf(TempleStarts, n) >= 0 ? GameOverCameraWalk.Play : GameOverCameraWalk.PlayShort);
         else
         {
-            camAnim?.SetTrigger("playImmediate");
+            camAnim?.SetTrigger(GameOverCameraWalk.PlayImmediate);
             Invoke(nameof(StopPlayer), 0.1f);
         }
         WaitForScenes();
@@ -129,7 +130,7 @@ public sealed class gameOver : Behaviour
         bool show = ChooseCongratulation();
         if (GameManager.NewChar) newCharIcn?.SetActive(true);
         yield return Wait.Seconds(0.8f);
-        if (show) popupAnim?.SetTrigger("play");
+        if (show) popupAnim?.SetTrigger(Animations.Play);
     }
 
     /// <summary>The first unlock reached and not yet congratulated, at most one a visit: its text, its flag and the new-character mark.</summary>
@@ -181,8 +182,8 @@ public sealed class gameOver : Behaviour
         {
             key?.SetActive(true);
             if (GameManager.GetFromGoldenSkullList(n)) skull?.SetActive(true);
-            popupComplete?.SetTrigger("play");
-            uiAnim?.SetTrigger("play");
+            popupComplete?.SetTrigger(Animations.Play);
+            uiAnim?.SetTrigger(Animations.Play);
             yield break;
         }
         if (Aspect > 1.9f && popupComplete is not null) popupComplete.Transform.LocalScale = new Vector3(0.8f);
@@ -195,7 +196,7 @@ public sealed class gameOver : Behaviour
         }
         key?.SetActive(true);
         particlesKey?.Play();
-        popupComplete?.SetTrigger("play");
+        popupComplete?.SetTrigger(Animations.Play);
         yield return Wait.Seconds(1f);
         if (GameManager.curMoves <= GameManager.maxMoves)
         {
@@ -210,7 +211,7 @@ public sealed class gameOver : Behaviour
             yield return Wait.Seconds(1f);
         }
         if (sfx is not null) sfx.Pitch = 1f;
-        uiAnim?.SetTrigger("play");
+        uiAnim?.SetTrigger(Animations.Play);
     }
 
     /// <summary>The level-completed line and the four numbers under their captions.</summary>
@@ -260,41 +261,43 @@ public sealed class gameOver : Behaviour
     {
         if (nextButton is { Interactable: false }) return;
         int n = GameManager.GetCurLvl();
+        // The level-complete music plays on into the temple-complete screen.
         if (IsTempleEnd(n))
         {
-            Leave(SceneNames.WorldSwitch);
+            Leave(SceneNames.WorldSwitch, null);
             return;
         }
         GameManager.SetCurLvl(n + 1);
-        Leave(SceneNames.Play);
+        Leave(SceneNames.Play, music => music.DisableAllMusic());
     }
 
     /// <summary>The same level again.</summary>
-    public void Replay() => Leave(SceneNames.Play);
+    public void Replay() => Leave(SceneNames.Play, music => music.DisableAllMusic());
 
     public void Home()
     {
         if (homeButton is { Interactable: false }) return;
-        Leave(SceneNames.Menu);
+        Leave(SceneNames.Menu, music => music.StartMainMusic());
     }
 
     public void Levelselect()
     {
         if (levelselectButton is { Interactable: false }) return;
-        Leave(SceneNames.LevelSelect);
+        Leave(SceneNames.LevelSelect, music => music.StartMainMusic());
     }
 
     public void CharacterSelect()
     {
         if (characterButton is { Interactable: false }) return;
-        Leave(SceneNames.CharacterSelect);
+        Leave(SceneNames.CharacterSelect, music => music.StartStoreMusic());
     }
 
-    /// <summary>Fades out and loads <paramref name="scene"/> a second later; a second press while leaving does nothing.</summary>
-    void Leave(string scene)
+    /// <summary>Sets the music, fades out and loads <paramref name="scene"/> a second later; a second press while leaving does nothing.</summary>
+    void Leave(string scene, Action<musicManager>? music)
     {
         if (leaving) return;
         leaving = true;
+        if (music is not null && musicManager.instance is { } player) music(player);
         sfxManager.instance?.PlayBtnSound();
         fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: true);
         GameManager.lastScene = World.Scenes.ActiveName;

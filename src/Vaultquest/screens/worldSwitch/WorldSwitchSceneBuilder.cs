@@ -60,7 +60,7 @@ public static class WorldSwitchSceneBuilder
         var panel = new GameObject("resultPanel", ui);
         panel.AddComponent(RectTransform.At(new Vector2(1, 0.5f), new Vector2(-28, 24), new Vector2(540, 560), new Vector2(1, 0.5f)));
         panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone, RaycastTarget = false });
-        screen.infoAnim = panel.AddComponent(new PanelFade { group = panel.AddComponent<CanvasGroup>(), showTrigger = "play", hideTrigger = "out", duration = 0.5f });
+        screen.infoAnim = panel.AddComponent(new PanelFade { group = panel.AddComponent<CanvasGroup>(), showTrigger = Animations.Play, hideTrigger = Animations.Out, duration = 0.5f });
 
         screen.templeTitle = Label(panel, "templeTitle", Top(-18, 500, 50), 34, UiTheme.Gold);
         screen.timeTitle = Label(panel, "timeTitle", Top(-84, 500, 32), 22, UiTheme.Sand);

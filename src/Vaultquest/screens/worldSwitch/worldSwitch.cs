@@ -65,7 +65,8 @@ public sealed class worldSwitch : Behaviour
     }
 
     /// <summary>The birds' layout for a screen of that aspect (width over height, rounded to two decimals).</summary>
-    public static string ShapeTrigger(float aspect) => aspect > 1.9f ? "iPhoneX" : aspect > 1.5f && aspect < 1.9f ? "iPhone5" : "iPad";
+    public static AnimatorTrigger ShapeTrigger(float aspect) =>
+        aspect > 1.9f ? WorldSwitchArt.Widest : aspect > 1.5f && aspect < 1.9f ? WorldSwitchArt.Wide : WorldSwitchArt.Narrow;
 
     void PlaceCharacter()
     {
@@ -102,7 +103,7 @@ public sealed class worldSwitch : Behaviour
         SetText(chartTitle, Upper("bestTimes"));
         ShowBars(times);
         yield return Wait.UnscaledSeconds(3f);
-        infoAnim?.SetTrigger("play");
+        infoAnim?.SetTrigger(Animations.Play);
     }
 
     /// <summary>Each bar as tall as its level's best time against the temple's longest; a level never timed keeps a stub.</summary>
@@ -166,13 +167,15 @@ public sealed class worldSwitch : Behaviour
 
     IEnumerator Leave()
     {
-        airplane?.SetTrigger("out");
-        infoAnim?.SetTrigger("out");
+        airplane?.SetTrigger(WorldSwitchArt.FlyAway);
+        infoAnim?.SetTrigger(Animations.Out);
         yield return Wait.UnscaledSeconds(2f);
+        musicManager.instance?.DisableAllMusic();
         fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: true);
         yield return Wait.UnscaledSeconds(1f);
         if (IsLastTemple)
         {
+            musicManager.instance?.StartEndSceneMusic();
             World.Scenes.LoadAsync(SceneNames.EndScene);
             yield break;
         }
