@@ -96,13 +96,8 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Clear();
         dynamicSolids.Clear();
         casters.Clear();
-        var batches = statics.Batches;
-        for (int b = 0; b < batches.Count; b++)
-        {
-            var (material, gpu, bounds) = batches[b];
-            if (material.Transparent) seeThrough.Add(new SeeThrough(Vector3.Distance(camera, bounds.Center), null, 0, b));
-            else DrawParts(gpu, -1, material, Matrix4x4.Identity);
-        }
+        // The moving pieces stand in front of the room: drawn first, they hide the floor and walls behind them
+        // from the depth test before those are shaded.
         var renderers = rendering.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -125,6 +120,13 @@ public sealed class SceneRenderer : IDisposable
             if (!solid) continue;
             if (renderer.CastShadows) casters.Add(dynamicSolids.Count);
             dynamicSolids.Add(mesh.Bounds.Transformed(matrix));
+        }
+        var batches = statics.Batches;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var (material, gpu, bounds) = batches[b];
+            if (material.Transparent) seeThrough.Add(new SeeThrough(Vector3.Distance(camera, bounds.Center), null, 0, b));
+            else DrawParts(gpu, -1, material, Matrix4x4.Identity);
         }
     }
 
