@@ -9,6 +9,11 @@ namespace Quillhaven;
 /// </summary>
 public static class PropAnimations
 {
+    /// <summary>The key's lift and the parachute's fold.</summary>
+    public static readonly AnimatorTrigger Play = new("play");
+    public static readonly AnimatorTrigger SpikesUp = new("SpikesUp");
+    public static readonly AnimatorTrigger SpikesDown = new("SpikesDown");
+
     /// <summary>
     /// The key: "idle" spins and bobs and starts the lasting glow (event "StartFxLoop"); the trigger "play" lifts it
     /// and spins it fast, firing "StartFx" (burst and chime) as it sets off, then it hovers in "held".
@@ -16,16 +21,16 @@ public static class PropAnimations
     public static AnimatorController Key()
     {
         var c = new AnimatorController();
-        c.AddTrigger("play");
+        c.AddTrigger(Play);
         var idle = c.AddState("idle", 4f, loop: true, pose: (PropPose)((_, time) =>
             new PropPoseValue(new Vector3(0, 0.08f * MathF.Sin((float)time * 2.2f), 0), new Vector3(0, (float)(time * 90 % 360), 0), Vector3.One)));
-        idle.AddEvent(0f, "StartFxLoop");
+        idle.AddEvent(0f, nameof(StartKeyFx.StartFxLoop));
         var play = c.AddState("play", 1f, pose: (PropPose)((t, time) =>
             new PropPoseValue(new Vector3(0, 0.6f * Ease(t), 0), new Vector3(0, (float)(time * 90 % 360) + 720 * Ease(t), 0), Vector3.One * (1 + 0.25f * MathF.Sin(MathF.PI * t)))));
-        play.AddEvent(0.4f, "StartFx");
+        play.AddEvent(0.4f, nameof(StartKeyFx.StartFx));
         var held = c.AddState("held", 4f, loop: true, pose: (PropPose)((_, time) =>
             new PropPoseValue(new Vector3(0, 0.6f + 0.05f * MathF.Sin((float)time * 3f), 0), new Vector3(0, (float)(time * 180 % 360), 0), Vector3.One)));
-        c.AddTransition(idle, play).WhenTrigger("play");
+        c.AddTransition(idle, play).WhenTrigger(Play);
         c.AddTransition(play, held, exitTime: 1f);
         return c;
     }
@@ -34,7 +39,7 @@ public static class PropAnimations
     public static AnimatorController Parachute()
     {
         var c = new AnimatorController();
-        c.AddTrigger("play");
+        c.AddTrigger(Play);
         var open = c.AddState("open", 2.4f, loop: true, pose: (PropPose)((t, _) =>
             new PropPoseValue(Vector3.Zero, new Vector3(3 * MathF.Sin(MathF.Tau * t * 2), 0, 6 * MathF.Sin(MathF.Tau * t)), Vector3.One)));
         var fold = c.AddState("play", 0.5f, pose: (PropPose)((t, _) =>
@@ -42,7 +47,7 @@ public static class PropAnimations
             float k = Ease(t);
             return new PropPoseValue(new Vector3(0, -0.9f * k, -0.3f * k), new Vector3(-25 * k, 0, 0), new Vector3(1 + 0.2f * k, 1 - 0.85f * k, 1 + 0.2f * k));
         }));
-        c.AddTransition(open, fold).WhenTrigger("play");
+        c.AddTransition(open, fold).WhenTrigger(Play);
         return c;
     }
 
@@ -53,14 +58,14 @@ public static class PropAnimations
     public static AnimatorController Spikes()
     {
         var c = new AnimatorController();
-        c.AddTrigger("SpikesUp");
-        c.AddTrigger("SpikesDown");
+        c.AddTrigger(SpikesUp);
+        c.AddTrigger(SpikesDown);
         var down = c.AddState("down", 1f, loop: true, pose: (PropPose)((_, _) => PropPoseValue.Rest));
         var up = c.AddState("up", 0.3f, pose: (PropPose)((t, _) => Raised(MathF.Min(1, t * 3))));
         var sink = c.AddState("sinking", 0.45f, pose: (PropPose)((t, _) => Raised(1 - Ease(t))));
-        c.AddTransition(down, up).WhenTrigger("SpikesUp");
-        c.AddTransition(up, sink, exitTime: 1f).WhenTrigger("SpikesDown");
-        c.AddTransition(sink, up).WhenTrigger("SpikesUp");
+        c.AddTransition(down, up).WhenTrigger(SpikesUp);
+        c.AddTransition(up, sink, exitTime: 1f).WhenTrigger(SpikesDown);
+        c.AddTransition(sink, up).WhenTrigger(SpikesUp);
         c.AddTransition(sink, down, exitTime: 1f);
         return c;
     }

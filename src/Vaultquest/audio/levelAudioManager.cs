@@ -35,12 +35,11 @@ public sealed class levelAudioManager : Behaviour
 
     protected override void Start()
     {
-        int level = GameManager.GetCurLvl();
-        (currentAudioSource, wantedVolume) = level switch
+        (currentAudioSource, wantedVolume) = new LevelNumber(GameManager.GetCurLvl()).Temple switch
         {
-            <= 24 => (temple1audio, 0.5f),
-            <= 48 => (temple2audio, 0.4f),
-            <= 72 => (temple3audio, 0.5f),
+            1 => (temple1audio, 0.5f),
+            2 => (temple2audio, 0.4f),
+            3 => (temple3audio, 0.5f),
             _ => (temple4audio, 0.6f),
         };
         if (currentAudioSource is null) return;

@@ -73,7 +73,7 @@ public static class LevelBuilder
         if (level.Water is { } water) Water(water, root);
         foreach (var zone in level.TriggerZones) Marker($"TriggerZone {zone.Name}", root, zone.Position);
 
-        Effect("redFlash", root, "play");
+        Effect("redFlash", root, Animations.Play);
         var line = new GameObject("PathIndicator", root) { Tag = "PathIndicator" };
         line.AddComponent(new LineRenderer { Color = new Color(1f, 0.95f, 0.6f, 0.8f) });
         var parachute = PropArt.Parachute();
@@ -205,7 +205,7 @@ public static class LevelBuilder
     }
 
     /// <summary>An object with an animator that plays once on <paramref name="trigger"/>.</summary>
-    static GameObject Effect(string name, GameObject parent, string trigger)
+    static GameObject Effect(string name, GameObject parent, AnimatorTrigger trigger)
     {
         var o = new GameObject(name, parent);
         o.AddComponent(new Animator(Animations.PlayOnce(trigger)));

@@ -69,7 +69,7 @@ public static class LevelFileReader
 
     static LevelFile ReadLevel(JsonField root)
     {
-        int number = root.Required("level").Int(1, 96);
+        int number = root.Required("level").Int(1, LevelNumber.Count);
         int moves = root.Required("moves").Int(0, 999);
         var spawn = ReadSpawn(root.Required("spawn"));
         var startWaypoint = root.Optional("startWaypoint")?.String();

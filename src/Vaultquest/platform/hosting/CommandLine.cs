@@ -23,7 +23,6 @@ public static class CommandLine
           --help              show this text
         """;
 
-    public const int LevelCount = 96;
     const int MinimumSide = 64;
     const int MaximumSide = 16384;
 
@@ -46,7 +45,7 @@ public static class CommandLine
                 "--fixed-step" => options with { FixedStep = true },
                 "--data-dir" => options with { DataDir = NonEmpty(option, Value(args, ref i)) },
                 "--content" => options with { ContentUrl = ContentAddress(option, Value(args, ref i)) },
-                "--level" => options with { Level = Whole(option, Value(args, ref i), 1, LevelCount) },
+                "--level" => options with { Level = Whole(option, Value(args, ref i), 1, LevelNumber.Count) },
                 "--size" => options with { Size = WindowSize(option, Value(args, ref i)) },
                 "--lang" => options with { Language = Language(option, Value(args, ref i)) },
                 "--frames" => options with { Frames = Whole(option, Value(args, ref i), 1, int.MaxValue) },

@@ -63,8 +63,8 @@ public static class PlaySceneFlow
         var darkeningFade = darkening.AddComponent(new PanelFade
         {
             group = darkening.AddComponent<CanvasGroup>(),
-            showTrigger = "outHalf",
-            hideTrigger = "inHalf",
+            showTrigger = PanelFade.OutHalf,
+            hideTrigger = PanelFade.InHalf,
             shownAlpha = 0.5f,
         });
 
