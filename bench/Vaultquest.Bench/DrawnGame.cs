@@ -13,12 +13,12 @@ sealed class DrawnGame : IDisposable
     readonly DesktopHost host;
     readonly SceneRenderer renderer;
 
-    public DrawnGame(int level, (int Width, int Height) size)
+    public DrawnGame(int level, (int Width, int Height) size, AntiAliasing antiAliasing = AntiAliasing.On)
     {
         var world = MeasuredGame.Start(level);
         World = world;
         Patrol = new Patrol(world);
-        host = new DesktopHost(world, size, fullscreen: false, fixedStep: true);
+        host = new DesktopHost(world, size, fullscreen: false, fixedStep: true, antiAliasing);
         renderer = new SceneRenderer();
         host.DrawScene = renderer.Draw;
         host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;

@@ -18,14 +18,22 @@ sealed class DesktopHost : IDisposable
     readonly Fonts fonts;
     int frameRate;
 
-    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, bool fixedStep)
+    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, bool fixedStep, AntiAliasing antiAliasing)
     {
         this.world = world;
         this.fixedStep = fixedStep;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(size.Width, size.Height, "vaultquest");
-        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        OpenWindow(size, multisampled: antiAliasing == AntiAliasing.On);
+        Renderer = GlRenderer.Name();
+        Multisampled = antiAliasing == AntiAliasing.On;
+        // Multisampling is chosen when the window opens, and the renderer is known only once one is open.
+        if (antiAliasing == AntiAliasing.Auto && !GlRenderer.IsSoftware(Renderer))
+        {
+            CloseWindow();
+            OpenWindow(size, multisampled: true);
+            Multisampled = true;
+        }
+        world.Log.Info($"renderer {Renderer ?? "unknown"}, anti-aliasing {(Multisampled ? "on" : "off")}");
         // Escape belongs to the game (the pause panel), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleBorderlessWindowed();
@@ -35,6 +43,10 @@ sealed class DesktopHost : IDisposable
     }
 
     public TextDrawer Text { get; }
+    /// <summary>The OpenGL renderer's name, where the system says it.</summary>
+    public string? Renderer { get; }
+    /// <summary>Whether the window draws with 4x multisampling.</summary>
+    public bool Multisampled { get; }
     /// <summary>Called before each frame with the frame number, after the mouse was read; replays and recorders hook in here.</summary>
     public Action<int>? BeforeFrame { get; set; }
     /// <summary>Called after each frame's step; traces hook in here.</summary>
@@ -77,6 +89,13 @@ sealed class DesktopHost : IDisposable
     {
         fonts.Dispose();
         CloseWindow();
+    }
+
+    static void OpenWindow((int Width, int Height) size, bool multisampled)
+    {
+        SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        InitWindow(size.Width, size.Height, "vaultquest");
+        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
     }
 
     /// <summary>The mouse in our screen coordinates: Raylib counts y down from the top, we count it up from the bottom.</summary>

@@ -65,7 +65,7 @@ static class Program
         }
         else
         {
-            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep);
+            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep, options.AntiAliasing);
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
