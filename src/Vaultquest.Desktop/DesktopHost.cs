@@ -16,9 +16,10 @@ sealed class DesktopHost : IDisposable
     readonly World world;
     readonly bool fixedStep;
     readonly Fonts fonts;
+    readonly StartupTimes? startup;
     int frameRate;
 
-    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, bool fixedStep, AntiAliasing antiAliasing)
+    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, bool fixedStep, AntiAliasing antiAliasing, StartupTimes? startup = null)
     {
         this.world = world;
         this.fixedStep = fixedStep;
@@ -34,11 +35,14 @@ sealed class DesktopHost : IDisposable
             Multisampled = true;
         }
         world.Log.Info($"renderer {Renderer ?? "unknown"}, anti-aliasing {(Multisampled ? "on" : "off")}");
+        startup?.Ended("window");
+        this.startup = startup;
         // Escape belongs to the game (the pause panel), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleBorderlessWindowed();
         fonts = Fonts.Load(world.Log);
         Text = new TextDrawer(fonts);
+        startup?.Ended("fonts");
         UpdateDisplay();
     }
 
@@ -81,6 +85,7 @@ sealed class DesktopHost : IDisposable
             DrawScreen?.Invoke(world);
             if (last && screenshotPath is not null) Screenshot.Save(screenshotPath);
             EndDrawing();
+            startup?.FirstFrameDrawn(world.Log);
             if (last) return;
         }
     }
