@@ -52,8 +52,9 @@ static class Program
         if (options.ContentUrl is { } content)
             world.Log.Warning($"--content {content}: this build plays the level files shipped next to the program; content sites come later");
         var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
+        var audioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
         startup.Ended("settings and log");
-        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0));
+        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0, audioFolder));
         startup.Ended("content");
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
@@ -136,6 +137,11 @@ static class Program
         catch (DirectoryNotFoundException)
         {
             throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
+        }
+        catch (InvalidDataException e)
+        {
+            world.Log.Error(e.Message);
+            throw new StartupException(e.Message);
         }
     }
 

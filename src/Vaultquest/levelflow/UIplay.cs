@@ -82,6 +82,8 @@ public sealed class UIplay : Behaviour
     public void HandleUI()
     {
         bool opening = !isShowingUI;
+        if (opening) sfxManager.instance?.PlayBtnSound();
+        else sfxManager.instance?.PlayBtnBackSound();
         ui?.SetTrigger(opening ? PanelFade.Show : PanelFade.Hide);
         fader?.SetTrigger(opening ? PanelFade.OutHalf : PanelFade.InHalf);
         if (puzzleSlide.instance is { } puzzle) puzzle.canSlide = !opening;
@@ -100,6 +102,8 @@ public sealed class UIplay : Behaviour
         }
         World.Time.TimeScale = 1f;
         StartSequence(Leave(SceneNames.Menu));
+        sfxManager.instance?.PlayBtnBackSound();
+        musicManager.instance?.StartMainMusic();
     }
 
     /// <summary>Starts the level again from its beginning, as a restart.</summary>
@@ -108,6 +112,7 @@ public sealed class UIplay : Behaviour
         World.Time.TimeScale = 1f;
         GameManager.wasRestart = true;
         StartSequence(Leave(SceneNames.Play));
+        sfxManager.instance?.PlayBtnSound();
     }
 
     /// <summary>A timed sequence, run by the caller: waits <paramref name="delay"/>, fades out over 1 s, waits 1 s and loads the level again.</summary>

@@ -1,3 +1,5 @@
+using Quillhaven.Platform;
+
 namespace Quillhaven;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Quillhaven;
 /// </summary>
 public readonly record struct LevelNumber(int Value)
 {
-    public const int Count = 96;
+    public const int Count = Limits.LevelCount;
     public const int PerTemple = 24;
     public const int TempleCount = Count / PerTemple;
 
