@@ -11,6 +11,22 @@ static class Heaviest
 {
     public static int Run()
     {
+        var weights = Weigh();
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine("level  triangles  lights  particles");
+        foreach (var w in weights)
+            Console.WriteLine(string.Format(inv, "{0,5}  {1,9}  {2,6}  {3,9}", w.Level, w.Triangles, w.Lights, w.Particles));
+        Console.WriteLine(HeaviestOf(weights).ToString(inv));
+        return 0;
+    }
+
+    public static int Find() => HeaviestOf(Weigh());
+
+    static int HeaviestOf(List<(int Level, long Triangles, int Lights, int Particles)> weights) =>
+        weights.OrderByDescending(w => w.Triangles).ThenByDescending(w => w.Lights).ThenByDescending(w => w.Particles).First().Level;
+
+    static List<(int Level, long Triangles, int Lights, int Particles)> Weigh()
+    {
         var weights = new List<(int Level, long Triangles, int Lights, int Particles)>();
         foreach (int level in MeasuredGame.ShippedLevels())
         {
@@ -22,12 +38,6 @@ static class Heaviest
             foreach (var system in world.Rendering.ParticleSystems) particles += system.Particles.Length;
             weights.Add((level, triangles, world.Rendering.Lights.Count, particles));
         }
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine("level  triangles  lights  particles");
-        foreach (var w in weights)
-            Console.WriteLine(string.Format(inv, "{0,5}  {1,9}  {2,6}  {3,9}", w.Level, w.Triangles, w.Lights, w.Particles));
-        var heaviest = weights.OrderByDescending(w => w.Triangles).ThenByDescending(w => w.Lights).ThenByDescending(w => w.Particles).First();
-        Console.WriteLine(heaviest.Level.ToString(inv));
-        return 0;
+        return weights;
     }
 }
