@@ -4,8 +4,8 @@ namespace Quillhaven;
 
 /// <summary>
 /// The boot scene's controller: loads the saved game first of all, hands the level templates to the levels
-/// catalogue and opens the level. Content download, the loading screen and the intro come with the start-up
-/// work; until then the level files ship with the program and play starts in the highest open level.
+/// catalogue and opens the intro. Content download and the loading screen come with the start-up work; until
+/// then the level files ship with the program.
 /// </summary>
 public sealed class init : Behaviour, IGameStarter
 {
@@ -22,18 +22,15 @@ public sealed class init : Behaviour, IGameStarter
         GameManager.LoadGame(this);
     }
 
+    /// <summary>Once the levels catalogue is filled the intro opens, or with a start level that level.</summary>
     public void StartGame()
     {
-        var catalogue = LevelLibrary.CreateCatalogue(World, levels);
-        GameManager.SetCurLvl(startLevel > 0 ? startLevel : HighestOpenLevel(catalogue));
-        World.Scenes.LoadAsync(SceneNames.Play);
-    }
-
-    /// <summary>The progress, or the highest shipped level below it when the levels beyond are not there yet.</summary>
-    static int HighestOpenLevel(levelsDatabase catalogue)
-    {
-        for (int level = GameManager.GetProgress(); level > 1; level--)
-            if (catalogue.GetFromLevelsDatabase(LevelLibrary.TemplateName(level)) is not null) return level;
-        return 1;
+        LevelLibrary.CreateCatalogue(World, levels);
+        if (startLevel > 0)
+        {
+            GameManager.SetCurLvl(startLevel);
+            World.Scenes.LoadAsync(SceneNames.Play);
+        }
+        else World.Scenes.LoadAsync(SceneNames.Intro);
     }
 }
