@@ -35,10 +35,11 @@ public static class BeachArt
         return sun;
     }
 
-    /// <summary>The sea as one wide plane at height 0.</summary>
+    /// <summary>The sea as one wide plane a little below height 0, where the beaches' sand lies.</summary>
     public static GameObject Sea(GameObject parent, float size = 600f)
     {
         var sea = new GameObject("sea", parent);
+        sea.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
         var batch = new MeshBatch();
         batch.Add(Primitives.Plane(size, size, 8, 8), new Material(SeaColor, "sea") { Smoothness = 0.75f }, Vector3.Zero);
         batch.BuildInto(sea, isStatic: true);

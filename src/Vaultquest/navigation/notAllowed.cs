@@ -38,9 +38,9 @@ public sealed class notAllowed : Behaviour
     IEnumerator PopInAndOut()
     {
         isRunning = true;
-        a?.SetTrigger("in");
+        a?.SetTrigger(Animations.In);
         yield return Wait.Seconds(1f);
-        a?.SetTrigger("out");
+        a?.SetTrigger(Animations.Out);
         isRunning = false;
     }
 }

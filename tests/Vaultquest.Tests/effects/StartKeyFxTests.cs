@@ -1,21 +1,25 @@
 using Quillhaven.Platform;
+using Quillhaven.Tests.Audio;
+using Quillhaven.Tests.State;
 
 namespace Quillhaven.Tests.Effects;
 
-// The chime player is one for the whole run; these tests take turns with it.
-[Collection("sfxManager")]
-public class StartKeyFxTests
+// The chime player and the audio catalogue are one for the whole run; these tests take turns with them.
+[Collection(GameStateCollection.Name)]
+public sealed class StartKeyFxTests : IDisposable
 {
     static (World World, HeadlessHost Host, sfxManager Sounds) WithSounds(AudioClip? chime)
     {
         var world = new World();
+        AudioLibrary.CreateCatalogue(world, chime is null ? [] : [chime]);
         var player = new GameObject("sfx");
         var source = player.AddComponent<AudioSource>();
-        source.Clip = chime;
         var sounds = player.AddComponent(new sfxManager { chimeSound = source });
         world.Add(player);
         return (world, new HeadlessHost(world), sounds);
     }
+
+    public void Dispose() => TestClips.ForgetInstances();
 
     [Fact]
     public void The_burst_plays_its_particles_and_the_chime_and_the_loop_only_the_glow()

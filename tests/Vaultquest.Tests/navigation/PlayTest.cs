@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Audio;
 using Quillhaven.Tests.State;
 
 namespace Quillhaven.Tests.Navigation;
@@ -7,7 +8,8 @@ namespace Quillhaven.Tests.Navigation;
 /// <summary>
 /// Plays a small level built in the test through the real "play" scene: the catalogue holds its template, the
 /// spawner instantiates it, the player controller creates the adventurer, and input goes through the camera
-/// ray. The level's camera starts where it would glide to at 16:9, so screen points hold still.
+/// ray. The level's camera starts where it would glide to at 16:9, so screen points hold still. The audio
+/// catalogue holds a clip of every name, with lengths only.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public abstract class PlayTest : IDisposable
@@ -35,6 +37,7 @@ public abstract class PlayTest : IDisposable
         GameManager.Bind(World);
         var level = LevelFileReader.Parse(json, "test level");
         LevelLibrary.CreateCatalogue(World, [LevelBuilder.ToTemplate(level)]);
+        TestClips.Install(World);
         PlaySceneBuilder.Register(World);
         GameManager.SetCurLvl(level.Level);
         World.LoadSceneNow(SceneNames.Play);
@@ -84,6 +87,7 @@ public abstract class PlayTest : IDisposable
         UIplay.instance = null;
         characterList.instance = null;
         levelsDatabase.instance = null;
+        TestClips.ForgetInstances();
     }
 
     public void Dispose()

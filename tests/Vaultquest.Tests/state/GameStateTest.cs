@@ -47,6 +47,7 @@ public abstract class GameStateTest : IDisposable
     {
         GameManager.Reset();
         StringData.Reset();
+        Audio.TestClips.ForgetInstances();
     }
 
     protected sealed class Starter : IGameStarter

@@ -17,6 +17,7 @@ public sealed class World
     readonly List<Behaviour> toStart = [];
     readonly List<GameObject> toDestroy = [];
     readonly List<(GameObject Target, double Due)> delayedDestroy = [];
+    readonly HashSet<(string Target, string Method)> unreceived = [];
     bool snapshotStale = true;
 
     public World(SettingsStore? settings = null)
@@ -164,6 +165,13 @@ public sealed class World
     {
         Scenes.LoadAsync(name);
         SwitchScene();
+    }
+
+    /// <summary>A message nobody took: a fault in the content, said once per object name and method.</summary>
+    internal void Unreceived(GameObject target, string methodName)
+    {
+        if (unreceived.Add((target.Name, methodName)))
+            Log.Warning($"SendMessage : nothing on '{target.Name}' takes '{methodName}'");
     }
 
     internal void AdoptRoot(GameObject o)

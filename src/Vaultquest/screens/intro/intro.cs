@@ -54,6 +54,12 @@ public sealed class intro : Behaviour
 
     void SetUp()
     {
+        seagull2 = audioDatabase.Clip("seagull_sqeak_2");
+        seagullScream = audioDatabase.Clip("seagull_sqeak_1");
+        audioDatabase.Fill(flybySource, "propeller_flyby");
+        audioDatabase.Fill(propLoopSource, "propeller_loop");
+        audioDatabase.Fill(windSource, "Wind-Breeze_Loop");
+        audioDatabase.Fill(seagullHitSource, "seagullHitSound");
         if (txt is not null) txt.Value = "Quillhaven " + Str("presents");
         if (skipTxt is not null) skipTxt.Value = Str("skip");
         if (oriConcept is not null) oriConcept.Value = Str("originalConcept");
@@ -131,6 +137,7 @@ public sealed class intro : Behaviour
         flybySource?.Play();
         airplaneScene1?.SetTrigger("approach");
         yield return Wait.UnscaledSeconds(0.5f);
+        musicManager.instance?.StartMainMusic();
         airplaneScene1?.SetTrigger("play");
         cam?.SetTrigger("play");
         feathers?.Play();
@@ -217,6 +224,7 @@ public sealed class intro : Behaviour
             windSource.Volume -= step;
             yield return null;
         }
+        if (musicManager.instance is { isPlayingMusic: false } music) music.StartMainMusic();
         yield return Wait.UnscaledSeconds(1f);
         GameManager.lastScene = World.Scenes.ActiveName;
         World.Scenes.LoadAsync(SceneNames.Menu);

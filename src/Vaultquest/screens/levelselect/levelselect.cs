@@ -114,6 +114,7 @@ public sealed class levelselect : Behaviour
     /// <summary>Brings the map back to the current level.</summary>
     public void GoToCurrentLevel()
     {
+        if (World.Time.TimeSinceLevelLoad > 1) sfxManager.instance?.PlayBtnSound();
         scroller?.StopMovement();
         isInExtraSpace = false;
         snapX = Math.Clamp(snapX, maxPos.X, minPos.X);
@@ -217,6 +218,7 @@ public sealed class levelselect : Behaviour
             World.Log.Warning($"Level {i} is not open yet");
             return;
         }
+        sfxManager.instance?.PlayBtnSound();
         leaving = true;
         foreach (var image in allButtons)
             if (image.GetComponent<Button>() is { } button) button.Interactable = false;
@@ -232,6 +234,7 @@ public sealed class levelselect : Behaviour
     {
         if (leaving) return;
         leaving = true;
+        sfxManager.instance?.PlayBtnBackSound();
         fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: true);
         StartSequence(Transition(SceneNames.Menu));
     }

@@ -7,7 +7,7 @@ namespace Quillhaven;
 /// <summary>
 /// The "menu" scene: the beach where the adventurer came down, the camera in front of him, the parachute at his feet
 /// and the plane circling overhead; over it the logo at the top, the start prompt at the bottom, the settings button
-/// at the bottom left, the credits and character buttons at the bottom right, the settings panel and the fader.
+/// at the bottom left, the credits button at the top right, the character button at the bottom right, the settings panel and the fader.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -59,13 +59,13 @@ public static class MenuSceneBuilder
         logoText.Value = "<b>" + LogoText + "</b>";
 
         var promptPlate = new GameObject("tapToStartPlate", canvas);
-        promptPlate.AddComponent(Corner(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(760, 70)));
+        promptPlate.AddComponent(Corner(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 70)));
         var plateImage = promptPlate.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.Stone.WithAlpha(0), RaycastTarget = false });
         var prompt = Label(promptPlate, "tapToStart", RectTransform.Fill(), UiTheme.PromptSize, TextAlignment.MiddleCenter, Color.White.WithAlpha(0));
 
         var settings = IconButton(canvas, "settingsButton", Corner(Vector2.Zero, new Vector2(24, 24), new Vector2(90, 90)), UiSprites.Gear);
 
-        var credits = TextButton(canvas, "creditsButton", Corner(new Vector2(1, 0), new Vector2(-134, 34), new Vector2(190, 70)));
+        var credits = TextButton(canvas, "creditsButton", Corner(new Vector2(1, 1), new Vector2(-24, -30), new Vector2(190, 70)));
         credits.Label.Value = StringData.GetStringByLanguage("credits", true);
         var charSelect = IconButton(canvas, "characterButton", Corner(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(90, 90)), UiSprites.Person);
         var badge = new GameObject("newCharIcn", charSelect.Button.GameObject);

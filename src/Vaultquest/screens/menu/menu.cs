@@ -92,7 +92,10 @@ public sealed class menu : Behaviour
         animator?.SetTrigger("play");
         yield return Wait.Seconds(0.5f);
         animatorParachute?.SetTrigger("play");
-        yield return Wait.Seconds(2.5f);
+        yield return Wait.Seconds(1f);
+        // Folded, it is packed away.
+        animatorParachute?.GameObject.SetActive(false);
+        yield return Wait.Seconds(1.5f);
         if (tapToStart is not null) tapToStart.Color = Color.White;
         tapToStartPlate?.CrossFadeAlpha(UiTheme.Stone.A * 0.6f, 0.5f, ignoreTimeScale: true);
         canStart = true;
@@ -144,6 +147,7 @@ public sealed class menu : Behaviour
         if (tapToStart is not null) tapToStart.Value = Str("tapToStart");
         if (closeTxt is not null) closeTxt.Value = Str("Close");
         LanguageChanged?.Invoke();
+        sfxManager.instance?.PlayBtnSound();
     }
 
     /// <summary>Called after the language changed, for the panel's other lines.</summary>
@@ -155,31 +159,40 @@ public sealed class menu : Behaviour
         {
             mySound = m_sound.off;
             GameManager.SetAudio(GameManager.audio.off);
-            World.Audio.Mixer.SetFloat(AudioMixer.MasterVolume, AudioMixer.SilentDecibels);
+            SoundSettings.ApplySoundSwitch(World);
         }
         else
         {
             mySound = m_sound.on;
             GameManager.SetAudio(GameManager.audio.on);
-            World.Audio.Mixer.SetFloat(AudioMixer.MasterVolume, 1f);
+            SoundSettings.ApplySoundSwitch(World);
+            sfxManager.instance?.PlayBtnSound();
         }
         HandleSettingsAtStart();
     }
 
     public void GoToCharacterSelect()
     {
-        if (!leaving) StartSequence(Leave(SceneNames.CharacterSelect));
+        if (leaving) return;
+        musicManager.instance?.StartStoreMusic();
+        sfxManager.instance?.PlayBtnSound();
+        StartSequence(Leave(SceneNames.CharacterSelect));
     }
 
     public void GoToCredits()
     {
-        if (!leaving) StartSequence(Leave(SceneNames.EndScene));
+        if (leaving) return;
+        musicManager.instance?.StartEndSceneMusic();
+        sfxManager.instance?.PlayBtnSound();
+        StartSequence(Leave(SceneNames.EndScene));
     }
 
     /// <summary>Opens or closes the settings panel.</summary>
     public void HandleUI()
     {
-        ui?.SetTrigger(isShowingUI ? "hide" : "show");
+        ui?.SetTrigger(isShowingUI ? PanelFade.Hide : PanelFade.Show);
+        if (isShowingUI) sfxManager.instance?.PlayBtnBackSound();
+        else sfxManager.instance?.PlayBtnSound();
         isShowingUI = !isShowingUI;
     }
 
