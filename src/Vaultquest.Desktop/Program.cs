@@ -56,7 +56,8 @@ static class Program
         if (options.ContentUrl is { } content)
             world.Log.Warning($"--content {content}: this build plays the level files shipped next to the program; content sites come later");
         var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0));
+        var audioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
+        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0, audioFolder));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -137,6 +138,11 @@ static class Program
         catch (DirectoryNotFoundException)
         {
             throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
+        }
+        catch (InvalidDataException e)
+        {
+            world.Log.Error(e.Message);
+            throw new StartupException(e.Message);
         }
     }
 

@@ -18,6 +18,7 @@ public enum CharacterMotion
 /// the ladders, falls and deaths set. Walking starts from "Moving" or a pace trigger and ends when "Moving" clears;
 /// ladder triggers lead through getting on, climbing and getting off; a model in the air (not grounded, off
 /// ladders, standing) hangs under its parachute until it lands; the deaths are taken from any state and end there.
+/// Walking, running and climbing send "FootStep" twice a cycle.
 /// </summary>
 public static class CharacterAnimation
 {
@@ -65,6 +66,9 @@ public static class CharacterAnimation
         var drop = State(c, "drop", 1.6f, true, CharacterMotion.Drop);
         var land = State(c, "land", 0.5f, false, CharacterMotion.Land);
         var fall = State(c, "fall", 0.8f, true, CharacterMotion.Fall);
+        // A step where the legs are furthest apart, and on the ladder a rung as each hand reaches up.
+        foreach (var stepping in (ReadOnlySpan<AnimatorState>)[walk, run, slow, up, down])
+            stepping.AddEvent(0.25f, nameof(footsteps.FootStep)).AddEvent(0.75f, nameof(footsteps.FootStep));
 
         foreach (var (trigger, state) in (ReadOnlySpan<(AnimatorTrigger, AnimatorState)>)[
             (DeathArrow, State(c, "deathArrow", 1.2f, false, CharacterMotion.DeathArrow)),

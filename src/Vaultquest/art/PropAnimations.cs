@@ -13,6 +13,11 @@ public static class PropAnimations
     public static readonly AnimatorTrigger Play = new("play");
     public static readonly AnimatorTrigger SpikesUp = new("SpikesUp");
     public static readonly AnimatorTrigger SpikesDown = new("SpikesDown");
+    /// <summary>The starts of a turret's turning, as an arrow shooter or as a flame thrower.</summary>
+    public static readonly AnimatorTrigger IsArrowshooter = new("isArrowshooter");
+    public static readonly AnimatorTrigger IsFlamethrower = new("isFlamethrower");
+    /// <summary>A turret's phase, in turns (0, 0.25, 0.5 or 0.75).</summary>
+    public const string CycleOffset = "cycleOffset";
 
     /// <summary>
     /// The key: "idle" spins and bobs and starts the lasting glow (event "StartFxLoop"); the trigger "play" lifts it
@@ -67,6 +72,42 @@ public static class PropAnimations
         c.AddTransition(up, sink, exitTime: 1f).WhenTrigger(SpikesDown);
         c.AddTransition(sink, up).WhenTrigger(SpikesUp);
         c.AddTransition(sink, down, exitTime: 1f);
+        return c;
+    }
+
+    /// <summary>Seconds a turret faces one way and turns on to the next.</summary>
+    public const float TurretQuarter = 1.5f;
+    /// <summary>The part of a quarter the turret spends turning; it holds still for the rest.</summary>
+    const float TurnShare = 0.3f;
+
+    /// <summary>
+    /// A rotating turret's head, seen from above turning clockwise in quarter turns: right (+x), down (−z), left
+    /// (−x), up (+z). It rests until "isArrowshooter" or "isFlamethrower", then turns for good from the phase
+    /// the float "cycleOffset" gives (0, 0.25, 0.5 or 0.75 of a turn). As it settles facing a direction it calls
+    /// "FireRight", "FireDown", "FireLeft" or "FireUp". The head's rest must face +z in world space.
+    /// </summary>
+    public static AnimatorController Turret()
+    {
+        string[] fire = ["FireRight", "FireDown", "FireLeft", "FireUp"];
+        var c = new AnimatorController();
+        c.AddFloat(CycleOffset);
+        c.AddTrigger(IsArrowshooter);
+        c.AddTrigger(IsFlamethrower);
+        var rest = c.AddState("rest", 1f, loop: true, pose: (PropPose)((_, _) => new PropPoseValue(Vector3.Zero, new Vector3(0, 90, 0), Vector3.One)));
+        for (int k = 0; k < 4; k++)
+        {
+            int offset = k;
+            var turning = c.AddState($"turning {k}", 4 * TurretQuarter, loop: true, pose: (PropPose)((t, _) =>
+            {
+                float phase = (t + offset * 0.25f) % 1f * 4f;
+                int quarter = (int)phase;
+                float turn = Ease((phase - quarter - (1 - TurnShare)) / TurnShare);
+                return new PropPoseValue(Vector3.Zero, new Vector3(0, 90 + 90 * (quarter + turn), 0), Vector3.One);
+            }));
+            for (int q = 0; q < 4; q++) turning.AddEvent(((q - offset + 4) % 4 * 0.25f + 0.01f) % 1f, fire[q]);
+            foreach (var trigger in (ReadOnlySpan<AnimatorTrigger>)[IsArrowshooter, IsFlamethrower])
+                c.AddTransition(rest, turning).WhenTrigger(trigger).WhenGreater(CycleOffset, k * 0.25f - 0.125f).WhenLess(CycleOffset, k * 0.25f + 0.125f);
+        }
         return c;
     }
 

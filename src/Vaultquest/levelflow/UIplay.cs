@@ -13,7 +13,12 @@ namespace Quillhaven;
 public sealed class UIplay : Behaviour
 {
 
-    public static UIplay? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static UIplay? instance
+    {
+        get => World.Current.Services.Find<UIplay>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>The pause panel's fade, on this object: "show" and "hide".</summary>
     public PanelFade? ui;
@@ -33,12 +38,9 @@ public sealed class UIplay : Behaviour
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {
@@ -82,6 +84,8 @@ public sealed class UIplay : Behaviour
     public void HandleUI()
     {
         bool opening = !isShowingUI;
+        if (opening) sfxManager.instance?.PlayBtnSound();
+        else sfxManager.instance?.PlayBtnBackSound();
         ui?.SetTrigger(opening ? PanelFade.Show : PanelFade.Hide);
         fader?.SetTrigger(opening ? PanelFade.OutHalf : PanelFade.InHalf);
         if (puzzleSlide.instance is { } puzzle) puzzle.canSlide = !opening;
@@ -100,6 +104,8 @@ public sealed class UIplay : Behaviour
         }
         World.Time.TimeScale = 1f;
         StartSequence(Leave(SceneNames.Menu));
+        sfxManager.instance?.PlayBtnBackSound();
+        musicManager.instance?.StartMainMusic();
     }
 
     /// <summary>Starts the level again from its beginning, as a restart.</summary>
@@ -108,6 +114,7 @@ public sealed class UIplay : Behaviour
         World.Time.TimeScale = 1f;
         GameManager.wasRestart = true;
         StartSequence(Leave(SceneNames.Play));
+        sfxManager.instance?.PlayBtnSound();
     }
 
     /// <summary>A timed sequence, run by the caller: waits <paramref name="delay"/>, fades out over 1 s, waits 1 s and loads the level again.</summary>
