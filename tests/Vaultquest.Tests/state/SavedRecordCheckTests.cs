@@ -131,11 +131,7 @@ public sealed class SavedRecordCheckTests : GameStateTest
     {
         using var folder = new TempFolder();
         var record = Record("""{"myProgress":500}""");
-        for (int start = 0; start < 3; start++)
-        {
-            GameManager.Reset();
-            LoadFromDisk(folder, record);
-        }
+        for (int start = 0; start < 3; start++) LoadFromDisk(folder, record);
 
         Assert.Equal(["settings.data-out-of-range-1.json", "settings.json"], folder.Names());
     }
