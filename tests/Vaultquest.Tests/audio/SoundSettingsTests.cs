@@ -20,7 +20,6 @@ public sealed class SoundSettingsTests : GameStateTest
         if (music is { } m) store.SetInt(SoundSettings.MusicKey, m);
         if (effects is { } e) store.SetInt(SoundSettings.EffectsKey, e);
         store.Save();
-        GameManager.Reset();
         return folder;
     }
 
