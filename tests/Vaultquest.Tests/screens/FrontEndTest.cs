@@ -22,11 +22,7 @@ public abstract class FrontEndTest : GameStateTest
     }
 
     /// <summary>Ends the run and starts the program again on the same data folder.</summary>
-    protected void Restart(int width = 1280, int height = 720)
-    {
-        GameManager.Reset();
-        Boot(width, height);
-    }
+    protected void Restart(int width = 1280, int height = 720) => Boot(width, height);
 
     protected World Game => Host.World;
 
