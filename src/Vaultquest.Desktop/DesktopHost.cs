@@ -7,7 +7,8 @@ namespace Quillhaven.Desktop;
 /// <summary>
 /// Runs a world in a resizable window. Each frame: the mouse becomes the world's pointer sample, the world
 /// steps by the frame time (exactly 1/60 s with a fixed step), and the frame is drawn: the 3D scene, then the
-/// screen widgets over it. The window opens on construction, so drawing code that needs it can be made next.
+/// screen widgets over it. The window opens on construction, so drawing code that needs it can be made next;
+/// a machine that cannot show it throws <see cref="WindowUnavailableException"/> first.
 /// </summary>
 sealed class DesktopHost : IDisposable
 {
@@ -23,6 +24,7 @@ sealed class DesktopHost : IDisposable
     {
         this.world = world;
         this.fixedStep = fixedStep;
+        if (WindowSystem.Missing(Environment.GetEnvironmentVariable) is { } missing) throw new WindowUnavailableException(missing);
         SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(size, multisampled: antiAliasing == AntiAliasing.On);
         Renderer = GlRenderer.Name();
@@ -100,7 +102,7 @@ sealed class DesktopHost : IDisposable
     {
         SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         InitWindow(size.Width, size.Height, "vaultquest");
-        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        if (!IsWindowReady()) throw new WindowUnavailableException("the window system refused the window (its warnings are above)");
     }
 
     /// <summary>The mouse in our screen coordinates: Raylib counts y down from the top, we count it up from the bottom.</summary>
