@@ -7,7 +7,8 @@ namespace Quillhaven.Desktop;
 /// <summary>
 /// Runs a world in a resizable window. Each frame: the mouse becomes the world's pointer sample, the world
 /// steps by the frame time (exactly 1/60 s with a fixed step), and the frame is drawn: the 3D scene, then the
-/// screen widgets over it. The window opens on construction, so drawing code that needs it can be made next.
+/// screen widgets over it. The window opens on construction, so drawing code that needs it can be made next;
+/// a machine that cannot show it throws <see cref="WindowUnavailableException"/> first.
 /// </summary>
 sealed class DesktopHost : IDisposable
 {
@@ -22,10 +23,11 @@ sealed class DesktopHost : IDisposable
     {
         this.world = world;
         this.fixedStep = fixedStep;
+        if (WindowSystem.Missing(Environment.GetEnvironmentVariable) is { } missing) throw new WindowUnavailableException(missing);
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(size.Width, size.Height, "vaultquest");
-        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        if (!IsWindowReady()) throw new WindowUnavailableException("the window system refused the window (its warnings are above)");
         // Escape belongs to the game (the pause panel), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleBorderlessWindowed();

@@ -37,6 +37,11 @@ static class Program
             Console.Error.WriteLine($"vaultquest: {e.Message}");
             return UsageError;
         }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
+            return UsageError;
+        }
     }
 
     static void Run(CommandLineOptions options)

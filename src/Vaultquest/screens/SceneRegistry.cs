@@ -8,6 +8,9 @@ public static class SceneRegistry
     public static void RegisterAll(World world, List<Template> levels, List<AudioClip> clips, int startLevel)
     {
         BootSceneBuilder.Register(world, levels, clips, startLevel);
+        IntroSceneBuilder.Register(world);
+        MenuSceneBuilder.Register(world);
+        LevelSelectSceneBuilder.Register(world);
         PlaySceneBuilder.Register(world);
         LevelResultSceneBuilder.Register(world);
     }

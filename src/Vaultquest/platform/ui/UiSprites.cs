@@ -25,4 +25,12 @@ public static class UiSprites
     public const string ArrowLeft = "arrowLeft";
     /// <summary>Icon: a chevron pointing right.</summary>
     public const string ArrowRight = "arrowRight";
+    /// <summary>Icon: a cog wheel, for settings.</summary>
+    public const string Gear = "gear";
+    /// <summary>Icon: a head over shoulders, for the characters.</summary>
+    public const string Person = "person";
+    /// <summary>Icon: a house, for the way home to the menu.</summary>
+    public const string Home = "home";
+    /// <summary>Icon: a closed padlock.</summary>
+    public const string Lock = "lock";
 }
