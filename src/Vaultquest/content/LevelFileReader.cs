@@ -96,9 +96,11 @@ public static class LevelFileReader
         var arrowTraps = ReadList(root, "arrowTraps", ReadArrowTrap);
         var water = root.Optional("water") is { } w ? ReadWater(w) : null;
         var zones = ReadList(root, "triggerZones", ReadTriggerZone);
+        var tips = ReadList(root, "tips", ReadTip);
+        var tutorial = root.Optional("tutorial") is { } t ? ReadTutorial(t) : null;
         root.RefuseUnknownFields();
         return new LevelFile(root.Source, number, moves, spawn, startWaypoint, walkIn, canInteract, cameraStart, puzzle,
-            pieces, walkways, ladders, key, exit, arrowTraps, water, zones);
+            pieces, walkways, ladders, key, exit, arrowTraps, water, zones, tips, tutorial);
     }
 
     static List<T> ReadList<T>(JsonField parent, string name, Func<JsonField, T> read)
@@ -257,6 +259,19 @@ public static class LevelFileReader
         float delay = f.OptionalFloat("delay", 0f, 0f, 30f);
         f.RefuseUnknownFields();
         return new TriggerZoneData(name, at, size, destination, pace, delay);
+    }
+
+    static string ReadTip(JsonField f)
+    {
+        var key = f.String();
+        return StringData.HasKey(key) ? key : throw f.Fault($"no text with the key '{key}'");
+    }
+
+    static TutorialData ReadTutorial(JsonField f)
+    {
+        var piece = f.Required("piece").String();
+        f.RefuseUnknownFields();
+        return new TutorialData(piece);
     }
 
     static Cell ReadCell(JsonField f)
