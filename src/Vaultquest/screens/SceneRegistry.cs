@@ -12,6 +12,7 @@ public static class SceneRegistry
         MenuSceneBuilder.Register(world);
         LevelSelectSceneBuilder.Register(world);
         PlaySceneBuilder.Register(world);
-        LevelResultSceneBuilder.Register(world);
+        GameOverSceneBuilder.Register(world);
+        WorldSwitchSceneBuilder.Register(world);
     }
 }
