@@ -17,6 +17,8 @@ public class LevelFileReaderTests
         { "{ \"level\": 1,\n  \"moves\": }", "line 2, position 12", "broken JSON" },
         { "[1, 2]", "$", "expected an object" },
         { Level("\"colour\": \"red\""), "colour", "is not a known field here" },
+        { Level("\"\": 1"), "\"\"", "is not a known field here" },
+        { Level("\"spawn\": { \"at\": [0, 0, -2], \"\": 1 }"), "spawn.\"\"", "is not a known field here" },
         { "{ \"moves\": 1, \"spawn\": { \"at\": [0, 0, 0] } }", "level", "is missing" },
         { "{ \"level\": \"one\", \"moves\": 1, \"spawn\": { \"at\": [0, 0, 0] } }", "level", "expected a whole number, found \"one\"" },
         { "{ \"level\": 97, \"moves\": 1, \"spawn\": { \"at\": [0, 0, 0] } }", "level", "97 is out of range [1, 96]" },

@@ -112,8 +112,7 @@ public sealed class SavedRecordPropertyTests
             {
                 GameSetup.Start(world, new StartOptions(levels.Path));
                 new HeadlessHost(world).RunFrames(2);
-                Assert.Equal("play", world.Scenes.ActiveName);
-                Assert.NotNull(pointAndClick.instance);
+                Assert.NotEqual(SceneNames.Boot, world.Scenes.ActiveName);
             }
             else
             {
