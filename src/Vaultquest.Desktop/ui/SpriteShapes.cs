@@ -38,6 +38,8 @@ static class SpriteShapes
             case UiSprites.Person: Person(Square(r), color); break;
             case UiSprites.Home: Home(Square(r), color); break;
             case UiSprites.Lock: Lock(Square(r), color); break;
+            case UiSprites.Replay: Replay(Square(r), color); break;
+            case UiSprites.Map: Map(Square(r), color); break;
             default: return false;
         }
         return true;
@@ -142,6 +144,43 @@ static class SpriteShapes
             DrawTriangle(innerTip, outerTip, bottomFront, c);
             DrawTriangle(innerTip, bottomFront, bottomBack, c);
         }
+    }
+
+    /// <summary>Three quarters of a ring, ending in an arrow head that points on round it.</summary>
+    static void Replay(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        var centre = s.At(0.5f, 0.52f);
+        float outer = s.Size * 0.34f, inner = s.Size * 0.22f;
+        // Raylib's angles run clockwise on screen from the right; the gap is at the top right.
+        DrawRing(centre, inner, outer, -30, 250, Segments(outer), c);
+        float mid = (inner + outer) / 2, angle = -30 * MathF.PI / 180;
+        var tip = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * mid;
+        var along = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float head = s.Size * 0.17f;
+        var a = tip + across * head;
+        var b = tip - across * head;
+        var point = tip + along * head * 1.2f;
+        DrawTriangle(a, point, b, c);
+        DrawTriangle(b, point, a, c);
+    }
+
+    /// <summary>A winding path over rows of cells, with a dot at each end: the level map.</summary>
+    static void Map(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+                Rounded(s.Box(0.14f + col * 0.26f, 0.14f + row * 0.26f, 0.34f + col * 0.26f, 0.34f + row * 0.26f), s.Size * 0.03f, color.WithAlpha(color.A * 0.45f));
+        float w = s.Size * 0.07f;
+        DrawLineEx(s.At(0.24f, 0.76f), s.At(0.76f, 0.76f), w, c);
+        DrawLineEx(s.At(0.76f, 0.76f), s.At(0.76f, 0.5f), w, c);
+        DrawLineEx(s.At(0.76f, 0.5f), s.At(0.24f, 0.5f), w, c);
+        DrawLineEx(s.At(0.24f, 0.5f), s.At(0.24f, 0.24f), w, c);
+        DrawLineEx(s.At(0.24f, 0.24f), s.At(0.76f, 0.24f), w, c);
+        DrawCircleSector(s.At(0.24f, 0.76f), s.Size * 0.08f, 0, 360, 16, c);
+        DrawCircleSector(s.At(0.76f, 0.24f), s.Size * 0.08f, 0, 360, 16, c);
     }
 
     /// <summary>A cog: eight square teeth round a ring with a hole in the middle.</summary>

@@ -14,6 +14,7 @@ public static class SceneRegistry
         CharacterSelectSceneBuilder.Register(world);
         EndSceneBuilder.Register(world);
         PlaySceneBuilder.Register(world);
-        LevelResultSceneBuilder.Register(world);
+        GameOverSceneBuilder.Register(world);
+        WorldSwitchSceneBuilder.Register(world);
     }
 }

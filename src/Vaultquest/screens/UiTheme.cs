@@ -17,10 +17,13 @@ public static class UiTheme
     /// <summary>Icons and text on a button's face.</summary>
     public static readonly Color Ink = new(0.18f, 0.12f, 0.08f);
 
+    /// <summary>A challenge missed: the moves over the limit.</summary>
+    public static readonly Color Failed = Color.Red;
+
     /// <summary>Behind a screen that has no scene of its own.</summary>
     public static readonly Color Backdrop = new(0.1f, 0.08f, 0.07f);
 
-    /// <summary>The game's name and the golden things: skulls, the logo, prices.</summary>
+    /// <summary>The game's name and the golden things: skulls, the logo, prices, the best results.</summary>
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
 
     /// <summary>The ring drawn round the button that has the keyboard's focus.</summary>

@@ -26,6 +26,8 @@ public static partial class GameManager
     public static int curMoves { get => Session.curMoves; set => Session.curMoves = value; }
     /// <summary>The current level's move limit for the golden skull.</summary>
     public static int maxMoves { get => Session.maxMoves; set => Session.maxMoves = value; }
+    /// <summary>Whole seconds the level just finished took.</summary>
+    public static int curTime { get => Session.curTime; set => Session.curTime = value; }
     /// <summary>The scene that was active when the last scene change began.</summary>
     public static string? lastScene { get => Session.lastScene; set => Session.lastScene = value; }
     /// <summary>The scene the level exit loads.</summary>

@@ -50,6 +50,8 @@ public sealed class FrontEndFlowTests : FrontEndTest
         Assert.Equal(3, GameManager.GetCurLvl());
 
         Host.RunSeconds(1.5f);
+        // Level 3 opens with a tip; the pause button comes in when it closes.
+        LevelFlow.TipReader.ReadThrough(Game, Host);
         Click("pauseButton");
         Host.RunSeconds(0.5f);
         Assert.Equal("Home", Widget("home").GetComponentInChildren<Text>()!.Value);

@@ -33,4 +33,8 @@ public static class UiSprites
     public const string Home = "home";
     /// <summary>Icon: a closed padlock.</summary>
     public const string Lock = "lock";
+    /// <summary>Icon: an arrow going round, for playing again.</summary>
+    public const string Replay = "replay";
+    /// <summary>Icon: a path over three rows of cells, for the level map.</summary>
+    public const string Map = "map";
 }
