@@ -147,6 +147,8 @@ public static class LevelFileReader
         bool spikes = f.OptionalBool("spikes", false);
         bool spikesUp = f.OptionalBool("spikesUp", false);
         bool sinks = f.OptionalBool("sinks", false);
+        if (sinks && height != 0f)
+            throw f.Required("sinks").Fault($"a sinking tile lies on the floor and comes back up to height 0, but this walkway is at height {height.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         var turret = f.Optional("turret") is { } t ? ReadTurret(t) : null;
         // Pieces slide, so only fixed walkways have steps.
         var steps = movable ? [] : ReadSteps(f, type, rotation);
