@@ -33,7 +33,7 @@ public sealed class SoundSettingsTests : GameStateTest
         var host = new HeadlessHost(world);
         host.RunUntil(() => world.Scenes.ActiveName != SceneNames.Boot, 10);
 
-        Assert.Equal(SceneNames.Play, world.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
         Assert.Equal(decibels, MasterVolume(world));
     }
 
