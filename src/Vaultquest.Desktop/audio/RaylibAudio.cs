@@ -54,6 +54,9 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             audio.Prepare(clip, loop: false);
         }
         log.Info($"sound: {clips.Count - audio.broken.Count} of {clips.Count} clips loaded, {streamed} of them streamed");
+        // Whatever started before the device was there is heard from now on.
+        foreach (var source in system.Sources)
+            if (source.IsPlaying) audio.OnPlay(source);
         return audio;
     }
 

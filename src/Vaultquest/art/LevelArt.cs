@@ -31,7 +31,11 @@ public static class LevelArt
             : PieceArt.Build(data.Type, style, data.Height, data.Sinks, fixedInPlace: !movable);
         Attach(look, tile, "Look", Vector3.Zero);
         if (data.Turret is { } turret)
-            Attach(HazardArt.Turret(style, turret.Kind == TurretKind.Flames), look, "turret", new Vector3(0, data.Height + PieceArt.WalkwayRise, 0));
+        {
+            // Untwisted from the tile's turn: its head turns towards the room's directions.
+            var turretArt = Attach(HazardArt.Turret(style, turret.Kind == TurretKind.Flames), look, "turret", new Vector3(0, data.Height + PieceArt.WalkwayRise, 0));
+            turretArt.Transform.Rotation = Quaternion.Identity;
+        }
         if (data.Steps.Count > 0) Steps(look, data, style, heights);
     }
 

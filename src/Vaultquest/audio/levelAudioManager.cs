@@ -13,7 +13,12 @@ public sealed class levelAudioManager : Behaviour
     /// <summary>Volume per second of the ambience fades.</summary>
     const float FadeRate = 0.65f;
 
-    public static levelAudioManager? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static levelAudioManager? instance
+    {
+        get => World.Current.Services.Find<levelAudioManager>();
+        set => World.Current.Services.Set(value);
+    }
 
     public AudioSource? temple1audio, temple2audio, temple3audio, temple4audio;
     public AudioSource? spikesSound;
@@ -33,12 +38,9 @@ public sealed class levelAudioManager : Behaviour
 
     Sequence? fadeIn;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

@@ -10,7 +10,12 @@ namespace Quillhaven;
 /// </summary>
 public sealed class musicManager : Behaviour
 {
-    public static musicManager? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static musicManager? instance
+    {
+        get => World.Current.Services.Find<musicManager>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>Set when the main music first starts; never cleared.</summary>
     public bool isPlayingMusic;
@@ -27,17 +32,14 @@ public sealed class musicManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        World.Services.Set(this);
         audioDatabase.Fill(mainMusic, ClipNames.MainMusic);
         audioDatabase.Fill(storeMusic, ClipNames.StoreMusic);
         audioDatabase.Fill(gameOverMusic, ClipNames.GameOverMusic);
         audioDatabase.Fill(endSceneMusic, ClipNames.EndSceneMusic);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     public void StartMainMusic()
     {

@@ -9,7 +9,12 @@ namespace Quillhaven;
 /// </summary>
 public sealed class sfxManager : Behaviour
 {
-    public static sfxManager? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static sfxManager? instance
+    {
+        get => World.Current.Services.Find<sfxManager>();
+        set => World.Current.Services.Set(value);
+    }
 
     public AudioSource? btnSound;
     public AudioSource? btnBackSound;
@@ -17,12 +22,9 @@ public sealed class sfxManager : Behaviour
     public AudioSource? popupOutSound;
     public AudioSource? chimeSound;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

@@ -48,9 +48,9 @@ public static class LevelBuilder
             parts.Puzzle = new GameObject("Puzzle", root).AddComponent<puzzleSlide>();
             parts.OpenSpot = Marker("OpenSpot", root, LevelGrid.CellCentre(puzzle.OpenCell));
         }
-        // The key, door, exit, traps, water and trigger zones are placed here. LevelFlowBuilder (at the end) gives
-        // the key, door and exit their behaviours; the traps, water and trigger zones get theirs with the hazards,
-        // which take their objects from the parts and their values from the level file.
+        // The key, door, exit, traps, water and trigger zones are placed here. At the end HazardBuilder gives the
+        // traps, turrets, crocodiles and trigger zones their behaviours' values, then LevelFlowBuilder the key, door
+        // and exit their behaviours; both take their objects from the parts and their values from the level file.
         if (level.Key is { } key)
         {
             var keyAt = byName[key.Waypoint];
@@ -102,6 +102,7 @@ public static class LevelBuilder
             movementAtStart = (pointAndClick.movementStateAtStart)(level.WalkIn ?? WalkInPace.Slow),
             canInteract = level.CanInteract,
         });
+        HazardBuilder.Build(parts);
         LevelFlowBuilder.Build(parts);
         return parts;
     }
@@ -189,7 +190,7 @@ public static class LevelBuilder
             croc.Name = $"croc {i}";
             croc.Transform.SetParent(crocs.Transform, keepWorldPosition: false);
             croc.Transform.LocalPosition = water.Crocodiles[i].Position;
-            parts.Crocodiles.Add(croc.AddComponent<croc>());
+            parts.Crocodiles.Add(croc.AddComponent(new croc { swimSpeed = water.Crocodiles[i].SwimSpeed }));
         }
     }
 

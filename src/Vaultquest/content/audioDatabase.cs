@@ -5,16 +5,18 @@ namespace Quillhaven;
 /// <summary>The catalogue of sound clips, by name; it lives for the whole run.</summary>
 public sealed class audioDatabase : Behaviour
 {
-    public static audioDatabase? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static audioDatabase? instance
+    {
+        get => World.Current.Services.Find<audioDatabase>();
+        set => World.Current.Services.Set(value);
+    }
 
     public List<AudioClip> m_audioDatabase = [];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     /// <summary>The first clip whose name is exactly <paramref name="name"/>, or none.</summary>
     public AudioClip? GetFromAudioDatabase(string name)

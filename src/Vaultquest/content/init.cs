@@ -4,9 +4,9 @@ namespace Quillhaven;
 
 /// <summary>
 /// The boot scene's controller: loads the saved game first of all, hands the level templates and the sound
-/// clips to their catalogues, makes the run's sound players, applies the sound settings and opens the level.
-/// Content download, the loading screen and the intro come with the start-up work; until then the level files
-/// and clips ship with the program and play starts in the highest open level.
+/// clips to their catalogues, makes the run's sound players, applies the sound settings and opens the intro (or,
+/// with a start level, that level). Content download and the loading screen come with the start-up work; until
+/// then the level files and clips ship with the program.
 /// </summary>
 public sealed class init : Behaviour, IGameStarter
 {
@@ -25,9 +25,10 @@ public sealed class init : Behaviour, IGameStarter
         GameManager.LoadGame(this);
     }
 
+    /// <summary>Once the levels catalogue is filled the intro opens, or with a start level that level.</summary>
     public void StartGame()
     {
-        var catalogue = LevelLibrary.CreateCatalogue(World, levels);
+        LevelLibrary.CreateCatalogue(World, levels);
         // The sound players live for the run; a second pass through the boot scene keeps the first ones.
         if (World.FindFirst<audioDatabase>() is null)
         {
@@ -35,15 +36,11 @@ public sealed class init : Behaviour, IGameStarter
             SoundPlayers.Create(World);
         }
         SoundSettings.Apply(World);
-        GameManager.SetCurLvl(startLevel > 0 ? startLevel : HighestOpenLevel(catalogue));
-        World.Scenes.LoadAsync(SceneNames.Play);
-    }
-
-    /// <summary>The progress, or the highest shipped level below it when the levels beyond are not there yet.</summary>
-    static int HighestOpenLevel(levelsDatabase catalogue)
-    {
-        for (int level = GameManager.GetProgress(); level > 1; level--)
-            if (catalogue.GetFromLevelsDatabase(LevelLibrary.TemplateName(level)) is not null) return level;
-        return 1;
+        if (startLevel > 0)
+        {
+            GameManager.SetCurLvl(startLevel);
+            World.Scenes.LoadAsync(SceneNames.Play);
+        }
+        else World.Scenes.LoadAsync(SceneNames.Intro);
     }
 }

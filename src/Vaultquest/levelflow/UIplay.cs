@@ -13,7 +13,12 @@ namespace Quillhaven;
 public sealed class UIplay : Behaviour
 {
 
-    public static UIplay? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static UIplay? instance
+    {
+        get => World.Current.Services.Find<UIplay>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>The pause panel's fade, on this object: "show" and "hide".</summary>
     public PanelFade? ui;
@@ -33,12 +38,9 @@ public sealed class UIplay : Behaviour
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

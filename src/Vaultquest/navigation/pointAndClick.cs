@@ -14,7 +14,12 @@ public sealed partial class pointAndClick : Behaviour
     /// <summary>The pace of the walk-in at level start.</summary>
     public enum movementStateAtStart { slow = 0, walk = 1, run = 2, menu = 3 }
 
-    public static pointAndClick? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static pointAndClick? instance
+    {
+        get => World.Current.Services.Find<pointAndClick>();
+        set => World.Current.Services.Set(value);
+    }
 
     Animator? redFlash;
     Animator? parachute;
@@ -101,12 +106,9 @@ public sealed partial class pointAndClick : Behaviour
     /// <summary>The points of the path line before it is lifted above the floor.</summary>
     public IReadOnlyList<Vector3> PathPoints => pathPoints;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

@@ -19,7 +19,12 @@ public sealed class puzzleSlide : Behaviour
     /// <summary>Positions closer than 0.00001 count as the same, as the engine's vector comparison has it.</summary>
     const float SamePositionSquared = 1e-10f;
 
-    public static puzzleSlide? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static puzzleSlide? instance
+    {
+        get => World.Current.Services.Find<puzzleSlide>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>Authored: the movable pieces. Only these can be grabbed; the fixed walkways share their tag and layer.</summary>
     public List<GameObject> blocks = [];
@@ -69,12 +74,9 @@ public sealed class puzzleSlide : Behaviour
     /// <summary>A drag is in progress.</summary>
     public bool IsDragging => canDrag;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {
@@ -96,11 +98,7 @@ public sealed class puzzleSlide : Behaviour
     protected internal override void Update()
     {
         if (pac is null) return;
-        if (canSlide && pac.canInteract)
-        {
-            if (UsesMouse) CheckMouse();
-            else CheckTouch();
-        }
+        if (canSlide && pac.canInteract) CheckPointer();
         if (canDrag) DragPiece();
         if (lerp && block is not null) LerpToPos();
     }
@@ -109,26 +107,17 @@ public sealed class puzzleSlide : Behaviour
     public bool PlayerNear() =>
         pac?.player is { } player && Vector3.Distance(player.Transform.Position, openSpot) <= nearDistance;
 
-    bool UsesMouse => World.Display.IsEditor || !World.Display.IsPhoneOrTablet;
+    bool UsesMouse => !TapPointer.UsesTouch(World);
 
     Vector2 Pointer => UsesMouse ? World.Input.MousePosition : touch.Position;
 
-    void CheckTouch()
+    /// <summary>A press of the <see cref="TapPointer"/> near the open spot may grab a piece; a press on a button of the overlay is the button's.</summary>
+    void CheckPointer()
     {
-        var input = World.Input;
-        if (input.TouchCount == 0) return;
-        touch = input.GetTouch(0);
-        if (touch.Phase != TouchPhase.Began || !PlayerNear() || lerp || canDrag) return;
-        RaycastAtInputPos(touch.Position);
-    }
-
-    void CheckMouse()
-    {
-        var input = World.Input;
-        if (!input.GetMouseButtonDown(0) || !PlayerNear() || lerp || canDrag) return;
-        // A press on a button of the overlay is the button's, not a grab.
-        if (World.Ui.IsPointerOverUi) return;
-        RaycastAtInputPos(input.MousePosition);
+        var pointer = TapPointer.Read(World, ref touch);
+        if (!pointer.Pressed || !PlayerNear() || lerp || canDrag) return;
+        if (UsesMouse && World.Ui.IsPointerOverUi) return;
+        RaycastAtInputPos(pointer.Position);
     }
 
     void RaycastAtInputPos(Vector2 screen)

@@ -8,7 +8,13 @@ public static class SceneRegistry
     public static void RegisterAll(World world, List<Template> levels, List<AudioClip> clips, int startLevel)
     {
         BootSceneBuilder.Register(world, levels, clips, startLevel);
+        IntroSceneBuilder.Register(world);
+        MenuSceneBuilder.Register(world);
+        LevelSelectSceneBuilder.Register(world);
+        CharacterSelectSceneBuilder.Register(world);
+        EndSceneBuilder.Register(world);
         PlaySceneBuilder.Register(world);
-        LevelResultSceneBuilder.Register(world);
+        GameOverSceneBuilder.Register(world);
+        WorldSwitchSceneBuilder.Register(world);
     }
 }

@@ -1,13 +1,9 @@
 using Quillhaven.Platform;
-using Quillhaven.Tests.State;
 
 namespace Quillhaven.Tests.Audio;
 
-[Collection(GameStateCollection.Name)]
-public sealed class AudioCatalogueTests : IDisposable
+public sealed class AudioCatalogueTests
 {
-    public void Dispose() => TestClips.ForgetInstances();
-
     [Theory]
     [InlineData("doorOpen", "doorOpen")]
     [InlineData("dooropen", null)]

@@ -1,5 +1,4 @@
 using Quillhaven.Platform;
-using Quillhaven.Tests.State;
 
 namespace Quillhaven.Tests.Audio;
 
@@ -7,8 +6,7 @@ namespace Quillhaven.Tests.Audio;
 /// The run's music player with a clip for every track, at 60 frames a second: a fade from full volume to
 /// silence at 0.65 per second takes 93 frames (1.55 s).
 /// </summary>
-[Collection(GameStateCollection.Name)]
-public sealed class MusicTests : IDisposable
+public sealed class MusicTests
 {
     const int FadeFrames = 93;
 
@@ -25,8 +23,6 @@ public sealed class MusicTests : IDisposable
     }
 
     static musicManager Music => musicManager.instance!;
-
-    public void Dispose() => TestClips.ForgetInstances();
 
     [Fact]
     public void Each_track_has_its_clip_and_plays_looping_through_the_music_group()

@@ -20,7 +20,6 @@ public sealed class SoundSettingsTests : GameStateTest
         if (music is { } m) store.SetInt(SoundSettings.MusicKey, m);
         if (effects is { } e) store.SetInt(SoundSettings.EffectsKey, e);
         store.Save();
-        GameManager.Reset();
         return folder;
     }
 
@@ -34,7 +33,7 @@ public sealed class SoundSettingsTests : GameStateTest
         var host = new HeadlessHost(world);
         host.RunUntil(() => world.Scenes.ActiveName != SceneNames.Boot, 10);
 
-        Assert.Equal(SceneNames.Play, world.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
         Assert.Equal(decibels, MasterVolume(world));
     }
 

@@ -28,13 +28,4 @@ static class TestClips
         world.Audio.Backend = backend;
         return backend;
     }
-
-    /// <summary>The run's sound players and catalogue belong to the world a test has dropped.</summary>
-    public static void ForgetInstances()
-    {
-        audioDatabase.instance = null;
-        musicManager.instance = null;
-        sfxManager.instance = null;
-        levelAudioManager.instance = null;
-    }
 }

@@ -1,12 +1,8 @@
 using Quillhaven.Platform;
-using Quillhaven.Tests.Audio;
-using Quillhaven.Tests.State;
 
 namespace Quillhaven.Tests.Effects;
 
-// The chime player and the audio catalogue are one for the whole run; these tests take turns with them.
-[Collection(GameStateCollection.Name)]
-public sealed class StartKeyFxTests : IDisposable
+public sealed class StartKeyFxTests
 {
     static (World World, HeadlessHost Host, sfxManager Sounds) WithSounds(AudioClip? chime)
     {
@@ -18,8 +14,6 @@ public sealed class StartKeyFxTests : IDisposable
         world.Add(player);
         return (world, new HeadlessHost(world), sounds);
     }
-
-    public void Dispose() => TestClips.ForgetInstances();
 
     [Fact]
     public void The_burst_plays_its_particles_and_the_chime_and_the_loop_only_the_glow()
