@@ -2,9 +2,10 @@ namespace Quillhaven.Platform;
 
 /// <summary>
 /// The bounds of every size, count and number the game takes from outside: the command line, pointer replays,
-/// level files, sound clips and fonts, the saved game, and the content site's answers and bundles. Readers refuse a value
-/// outside its range with <see cref="WholeRange.FaultOf"/> (the saved game mends it to the nearest end instead),
-/// and read a file through <see cref="LimitedRead"/>, which refuses one over its size before reading it.
+/// level files, sound clips and fonts, the saved game, and the content site's answers and bundles. Readers
+/// refuse a value outside its range with <see cref="WholeRange.FaultOf"/> (the saved game mends it to the
+/// nearest end instead), and read a file through <see cref="LimitedRead"/>, which refuses one over its size
+/// before reading it.
 /// </summary>
 public static class Limits
 {
