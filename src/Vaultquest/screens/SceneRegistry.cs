@@ -11,6 +11,8 @@ public static class SceneRegistry
         IntroSceneBuilder.Register(world);
         MenuSceneBuilder.Register(world);
         LevelSelectSceneBuilder.Register(world);
+        CharacterSelectSceneBuilder.Register(world);
+        EndSceneBuilder.Register(world);
         PlaySceneBuilder.Register(world);
         GameOverSceneBuilder.Register(world);
         WorldSwitchSceneBuilder.Register(world);

@@ -58,6 +58,22 @@ public sealed class FrontEndFlowTests : FrontEndTest
         Click("home");
         WaitForScene(SceneNames.Menu, 3);
         Assert.Equal(1f, Game.Time.TimeScale);
+
+        Host.RunSeconds(1.2f);
+        Click("characterButton");
+        WaitForScene(SceneNames.CharacterSelect, 3);
+        Host.RunSeconds(2.2f);
+        Assert.Equal("0 GOLDEN SKULLS COLLECTED", TextOf("skullsCollected"));
+        Assert.Equal("SELECTED", TextOf("selectedTxt"));
+        Click("homeBtn");
+        WaitForScene(SceneNames.Menu, 3);
+
+        Host.RunSeconds(1.2f);
+        Assert.Equal("CREDITS", Widget("creditsButton").GetComponentInChildren<Text>()!.Value);
+        Click("creditsButton");
+        WaitForScene(SceneNames.EndScene, 3);
+        Host.RunSeconds(1f);
+        Assert.Equal("A GAME BY", Game.FindFirst<endScene>()!.aGameBy!.Value);
     }
 
     void TapAdventurer()
