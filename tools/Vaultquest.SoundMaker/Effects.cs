@@ -47,6 +47,7 @@ static class Effects
     /// <summary>A one-shot, driven a little into the limiter so that it is dense and sits well above the music.</summary>
     static Clip Effect(string name, float[] samples)
     {
+        samples = Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff);
         Dsp.NormalizePeak(samples, EffectPeakDecibels + EffectDrive);
         Limiter.Apply(samples, EffectPeakDecibels);
         return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality);
@@ -54,7 +55,7 @@ static class Effects
 
     static Clip Ambience(string name, float[] samples)
     {
-        var loop = Dsp.Loop(samples, Dsp.Samples(Overlap, Rate));
+        var loop = Dsp.Loop(Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff), Dsp.Samples(Overlap, Rate));
         return new(name, [Dsp.NormalizePeak(loop, AmbiencePeakDecibels)], Rate, Quality, Loops: true);
     }
 
