@@ -37,10 +37,13 @@ public static class LevelSolver
 
     sealed record LayoutInfo(int[] Groups, int[] Slots, int[][] Members);
 
-    /// <summary>The fewest slides, or null when no number of slides up to <paramref name="maxStates"/> searched states reaches the exit.</summary>
-    public static Solution? Solve(LevelFile level, int maxStates = 5_000_000) => Solve(new PuzzleModel(level), maxStates);
+    /// <summary>
+    /// The fewest slides, or null when the exit is out of reach within <paramref name="maxStates"/> searched
+    /// states or <paramref name="maxSlides"/> slides.
+    /// </summary>
+    public static Solution? Solve(LevelFile level, int maxStates = 5_000_000, int maxSlides = int.MaxValue) => Solve(new PuzzleModel(level), maxStates, maxSlides);
 
-    public static Solution? Solve(PuzzleModel model, int maxStates = 5_000_000)
+    public static Solution? Solve(PuzzleModel model, int maxStates = 5_000_000, int maxSlides = int.MaxValue)
     {
         if (model.Start < 0 || model.Exit < 0) return null;
         var infos = new Dictionary<(long, bool), LayoutInfo>();
@@ -83,7 +86,7 @@ public static class LevelSolver
                 if (open.Groups[model.Exit] == keyed.Group) return new Solution(slides, Steps(model, from, keyed, Info), from.Count);
                 level.Add(keyed);
             }
-            if (from.Count > maxStates) return null;
+            if (from.Count > maxStates || slides == maxSlides) return null;
 
             frontier = [];
             foreach (var s in level)
@@ -132,13 +135,17 @@ public static class LevelSolver
 
         var steps = new List<SolverStep>();
         int at = model.Start;
-        void WalkTo(int w)
-        {
-            if (w != at) steps.Add(new Walk(model.Names[w]));
-            at = w;
-        }
         long layout = model.StartLayout;
         bool key = false;
+        // A walk the game's route search would not find is made of shorter ones.
+        void WalkTo(int w)
+        {
+            if (w == at) return;
+            var slots = model.Slots(layout);
+            foreach (int tap in model.Route(slots, key).Taps(at, w, v => model.CanStand(slots, v, key)))
+                steps.Add(new Walk(model.Names[tap]));
+            at = w;
+        }
         foreach (var (state, move) in chain)
         {
             if (move is not { } m)

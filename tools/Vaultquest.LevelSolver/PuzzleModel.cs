@@ -27,17 +27,14 @@ public sealed class PuzzleModel
     /// <summary>The turrets: which piece carries one (−1 for a fixed walkway) and where a fixed one stands.</summary>
     readonly (int Piece, Cell Cell, TurretKind Kind)[] turrets;
 
-    public PuzzleModel(LevelFile level)
-    {
-        var root = LevelBuilder.Build(level);
-        var waypoints = new List<waypoint>();
-        foreach (var child in root.Transform.Find("Walkways")!.Children)
-            if (child.GameObject.GetComponent<waypoint>() is { } w) waypoints.Add(w);
-        foreach (var child in root.Transform.Find("Pieces")!.Children)
-            if (child.GameObject.GetComponent<waypoint>() is { } w) waypoints.Add(w);
+    /// <summary>The model of a level from the objects the level builder makes: the proof.</summary>
+    public PuzzleModel(LevelFile level) : this(level, WaypointSpots.Built(level)) { }
 
+    /// <summary>The model of a level from its waypoints' spots, with the pieces at their starting cells.</summary>
+    public PuzzleModel(LevelFile level, IReadOnlyList<WaypointSpot> waypoints)
+    {
         Count = waypoints.Count;
-        Names = waypoints.ConvertAll(w => w.Name).ToArray();
+        Names = waypoints.Select(w => w.Name).ToArray();
         var points = new Vector3[Count][];
         nodes = new Vector3[Count];
         pieceOf = new int[Count];
@@ -45,20 +42,17 @@ public sealed class PuzzleModel
         canStand = new bool[Count];
         var pieceNames = level.Pieces.Select(p => p.Name).ToList();
         PieceWaypoints = new int[pieceNames.Count];
-        var data = level.Walkways.Concat(level.Pieces).ToDictionary(w => w.Name);
         for (int i = 0; i < Count; i++)
         {
             var w = waypoints[i];
             int piece = pieceNames.IndexOf(w.Name);
             pieceOf[i] = piece;
             // A piece's points and node are kept relative to its tile, which stands at the centre of its cell.
-            var origin = piece >= 0 ? w.Transform.Position : Vector3.Zero;
-            points[i] = w.connectionPoints.Select(p => p.Transform.Position - origin).ToArray();
-            nodes[i] = w.node.Transform.Position - origin;
-            blocked[i] = w.isBlocked;
-            // A walk must not end on a trap tile, a turret or a ladder rung.
-            canStand[i] = !w.isLadder && !w.hasSpikes && !w.canSink && !w.spikesUp && w.canBeDestination
-                && !(data.TryGetValue(w.Name, out var d) && d.Turret is not null);
+            var origin = piece >= 0 ? LevelGrid.CellCentre(level.Pieces[piece].Cell) : Vector3.Zero;
+            points[i] = w.Points.Select(p => p - origin).ToArray();
+            nodes[i] = w.Node - origin;
+            blocked[i] = w.Blocked;
+            canStand[i] = w.CanStand;
             if (piece >= 0) PieceWaypoints[piece] = i;
         }
 
@@ -208,6 +202,28 @@ public sealed class PuzzleModel
         }
         return group;
     }
+
+    /// <summary>The walkway graph of a layout: each waypoint's neighbours in the controller's order, blocked ones included.</summary>
+    public List<int>[] Neighbours(int[] slots)
+    {
+        var around = new List<int>[Count];
+        for (int a = 0; a < Count; a++)
+        {
+            around[a] = [];
+            int pa = pieceOf[a] >= 0 ? slots[pieceOf[a]] : 0;
+            for (int b = 0; b < Count; b++)
+            {
+                if (b == a) continue;
+                int pb = pieceOf[b] >= 0 ? slots[pieceOf[b]] : 0;
+                if (touches[a * Count + b][pa * places[b] + pb]) around[a].Add(b);
+            }
+        }
+        return around;
+    }
+
+    /// <summary>The game's route search over a layout, with the door open or shut.</summary>
+    public GreedyRoute Route(int[] slots, bool doorOpen) =>
+        new(Neighbours(slots), [.. Enumerable.Range(0, Count).Select(w => Node(slots, w))], w => IsBlocked(w, doorOpen));
 
     Vector3 Offset(int[] slots, int waypoint) =>
         pieceOf[waypoint] >= 0 ? LevelGrid.CellCentre(Area[slots[pieceOf[waypoint]]]) : Vector3.Zero;

@@ -18,10 +18,20 @@ public sealed class PlayThroughTests : IDisposable
     pointAndClick Controller => pointAndClick.instance!;
     static puzzleSlide Puzzle => puzzleSlide.instance!;
 
+    /// <summary>The shipped levels whose traps need no timing: none, or spikes he only runs over.</summary>
+    public static TheoryData<int> UntimedLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (var file in Directory.EnumerateFiles(TestPaths.Levels, "*.json"))
+        {
+            var level = LevelFileReader.Read(file);
+            if ((LevelRow.HazardsOf(level) & ~Hazards.Spikes) == Hazards.None) data.Add(level.Level);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(UntimedLevels))]
     public void Each_level_is_played_to_the_exit_within_its_move_limit(int number)
     {
         var level = LevelFileReader.Read(Path.Combine(TestPaths.Levels, $"{number}.json"));
