@@ -44,6 +44,12 @@ static class MeasuredGame
         return (world, patrol);
     }
 
+    /// <summary>The numbers of the level files in the checkout, in order.</summary>
+    public static IEnumerable<int> ShippedLevels() =>
+        Directory.GetFiles(LevelsFolder(), "*.json")
+            .Select(path => int.Parse(Path.GetFileNameWithoutExtension(path), System.Globalization.CultureInfo.InvariantCulture))
+            .Order();
+
     static string LevelsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -37,10 +37,16 @@ static class Program
             Console.Error.WriteLine($"vaultquest: {e.Message}");
             return UsageError;
         }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
+            return UsageError;
+        }
     }
 
     static void Run(CommandLineOptions options)
     {
+        var startup = new StartupTimes();
         var replay = options.ReplayFile is { } replayFile ? Open("--replay", replayFile, () => PointerReplay.Load(replayFile)) : null;
         var dataFolder = Open("--data-dir", options.DataDir ?? "", () => DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable));
         var settings = Open("--data-dir", dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
@@ -51,7 +57,10 @@ static class Program
         if (options.ContentUrl is { } content)
             world.Log.Warning($"--content {content}: this build plays the level files shipped next to the program; content sites come later");
         var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0));
+        var audioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
+        startup.Ended("settings and log");
+        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0, audioFolder));
+        startup.Ended("content");
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -65,11 +74,12 @@ static class Program
         }
         else
         {
-            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep);
+            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep, options.AntiAliasing, startup);
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
             using var sceneRenderer = new SceneRenderer();
+            startup.Ended("shaders");
             host.DrawScene = sceneRenderer.Draw;
             host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;
             host.Run(frames, options.ScreenshotFile);
@@ -132,6 +142,11 @@ static class Program
         catch (DirectoryNotFoundException)
         {
             throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
+        }
+        catch (InvalidDataException e)
+        {
+            world.Log.Error(e.Message);
+            throw new StartupException(e.Message);
         }
     }
 

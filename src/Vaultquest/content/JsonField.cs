@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Quillhaven.Platform;
 
 namespace Quillhaven;
 
@@ -47,7 +48,8 @@ sealed class JsonField
                 throw new LevelFileException(Source, Child(property.Name), "is not a known field here");
     }
 
-    public IReadOnlyList<JsonField> Items(int minCount = 0, int maxCount = int.MaxValue)
+    /// <summary>The entries of a list, at most <see cref="Limits.LevelListEntries"/> of them unless fewer are asked for.</summary>
+    public IReadOnlyList<JsonField> Items(int minCount = 0, int maxCount = Limits.LevelListEntries)
     {
         if (element.ValueKind != JsonValueKind.Array) throw Fault($"expected a list, found {Describe()}");
         int count = element.GetArrayLength();
@@ -82,6 +84,8 @@ sealed class JsonField
         return (float)value;
     }
 
+    public int Int(WholeRange range) => Int((int)range.Min, (int)range.Max);
+
     public int Int(int min, int max)
     {
         if (element.ValueKind != JsonValueKind.Number) throw Fault($"expected a whole number, found {Describe()}");
@@ -113,7 +117,12 @@ sealed class JsonField
     public int OptionalInt(string name, int fallback, int min, int max) => Optional(name)?.Int(min, max) ?? fallback;
     public bool OptionalBool(string name, bool fallback) => Optional(name)?.Bool() ?? fallback;
 
-    string Child(string name) => Path == "$" ? name : $"{Path}.{name}";
+    // An empty name would leave the place blank; it is shown as the empty text it is.
+    string Child(string name)
+    {
+        var shown = name.Length == 0 ? "\"\"" : name;
+        return Path == "$" ? shown : $"{Path}.{shown}";
+    }
 
     JsonElement ExpectObject() =>
         element.ValueKind == JsonValueKind.Object ? element : throw Fault($"expected an object {{ ... }}, found {Describe()}");

@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
+using Quillhaven.Platform;
 
 namespace Quillhaven;
 
 /// <summary>
 /// Reads a level file (docs/level-format.md) into a <see cref="LevelFile"/>, checking every field and every
-/// reference first: a faulty file is refused whole with a <see cref="LevelFileException"/>.
+/// reference first: a faulty file is refused whole with a <see cref="LevelFileException"/>, and a file over
+/// <see cref="Limits.LevelFileBytes"/> before it is read.
 /// </summary>
 public static class LevelFileReader
 {
@@ -39,7 +41,11 @@ public static class LevelFileReader
     public static LevelFile Read(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = LimitedRead.AllText(path, Limits.LevelFileBytes); }
+        catch (TooLargeException e)
+        {
+            throw new LevelFileException(path, "file", e.Fault, e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(path, "file", $"cannot be read ({e.Message})", e);
@@ -69,8 +75,8 @@ public static class LevelFileReader
 
     static LevelFile ReadLevel(JsonField root)
     {
-        int number = root.Required("level").Int(1, 96);
-        int moves = root.Required("moves").Int(0, 999);
+        int number = root.Required("level").Int(Limits.Level);
+        int moves = root.Required("moves").Int(Limits.Moves);
         var spawn = ReadSpawn(root.Required("spawn"));
         var startWaypoint = root.Optional("startWaypoint")?.String();
         var walkIn = root.Optional("walkIn")?.Choice(WalkInPaces);
@@ -90,9 +96,11 @@ public static class LevelFileReader
         var arrowTraps = ReadList(root, "arrowTraps", ReadArrowTrap);
         var water = root.Optional("water") is { } w ? ReadWater(w) : null;
         var zones = ReadList(root, "triggerZones", ReadTriggerZone);
+        var tips = ReadList(root, "tips", ReadTip);
+        var tutorial = root.Optional("tutorial") is { } t ? ReadTutorial(t) : null;
         root.RefuseUnknownFields();
         return new LevelFile(root.Source, number, moves, spawn, startWaypoint, walkIn, canInteract, cameraStart, puzzle,
-            pieces, walkways, ladders, key, exit, arrowTraps, water, zones);
+            pieces, walkways, ladders, key, exit, arrowTraps, water, zones, tips, tutorial);
     }
 
     static List<T> ReadList<T>(JsonField parent, string name, Func<JsonField, T> read)
@@ -139,6 +147,8 @@ public static class LevelFileReader
         bool spikes = f.OptionalBool("spikes", false);
         bool spikesUp = f.OptionalBool("spikesUp", false);
         bool sinks = f.OptionalBool("sinks", false);
+        if (sinks && height != 0f)
+            throw f.Required("sinks").Fault($"a sinking tile lies on the floor and comes back up to height 0, but this walkway is at height {height.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         var turret = f.Optional("turret") is { } t ? ReadTurret(t) : null;
         // Pieces slide, so only fixed walkways have steps.
         var steps = movable ? [] : ReadSteps(f, type, rotation);
@@ -249,6 +259,19 @@ public static class LevelFileReader
         float delay = f.OptionalFloat("delay", 0f, 0f, 30f);
         f.RefuseUnknownFields();
         return new TriggerZoneData(name, at, size, destination, pace, delay);
+    }
+
+    static string ReadTip(JsonField f)
+    {
+        var key = f.String();
+        return StringData.HasKey(key) ? key : throw f.Fault($"no text with the key '{key}'");
+    }
+
+    static TutorialData ReadTutorial(JsonField f)
+    {
+        var piece = f.Required("piece").String();
+        f.RefuseUnknownFields();
+        return new TutorialData(piece);
     }
 
     static Cell ReadCell(JsonField f)

@@ -4,41 +4,60 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// Gives a built level its puzzle and its flow, on the objects the <see cref="LevelBuilder"/> placed: the puzzle's
+/// Gives a built level its puzzle and its flow, on the parts the <see cref="LevelBuilder"/> placed: the puzzle's
 /// authored values (pieces, open spot, nearness, trigger zone, key), the key with its trigger, outline,
-/// animation and flying effect, the door's sparkle and dust, and the exit's trigger volume.
+/// animation and flying effect, the door's sparkle and dust, the exit's trigger volume and the first-level guide.
+/// The puzzle starts switched off: the tips or the guide switch it on.
 /// </summary>
 public static class LevelFlowBuilder
 {
     const float KeyReach = 0.5f;
 
-    public static void Build(LevelFile level, GameObject root, IReadOnlyDictionary<string, waypoint> byName)
+    public static void Build(LevelParts parts)
     {
-        coin? key = level.Key is { } keyData ? Key(keyData, root, byName, TempleStyle.ForLevel(level.Level)) : null;
-        if (level.Puzzle is { } puzzle && Child(root, "Puzzle").GetComponent<puzzleSlide>() is { } slide)
-            Puzzle(puzzle, slide, root, key);
-        if (level.Exit is { } exit) Exit(exit, Child(root, "Exit"));
+        var level = parts.File;
+        coin? key = level.Key is { } keyData ? Key(keyData, parts, TempleStyle.ForLevel(level.Level)) : null;
+        if (level.Puzzle is { } puzzle && parts.Puzzle is { } slide) Puzzle(puzzle, slide, parts, key);
+        if (level.Exit is { } exit) Exit(exit, Part(parts.Exit, "exit"));
+        if (level is { Tutorial: { } tutorial, Puzzle: { } open, Key: { } doorKey }) Tutorial(tutorial, open, parts, doorKey);
     }
 
-    static void Puzzle(PuzzleData data, puzzleSlide slide, GameObject root, coin? key)
+    static void Puzzle(PuzzleData data, puzzleSlide slide, LevelParts parts, coin? key)
     {
-        foreach (var piece in Child(root, "Pieces").Transform.Children) slide.blocks.Add(piece.GameObject);
-        slide.openSpotObject = Child(root, "OpenSpot");
+        foreach (var piece in parts.Pieces.Transform.Children) slide.blocks.Add(piece.GameObject);
+        slide.openSpotObject = Part(parts.OpenSpot, "open spot");
         slide.nearDistance = data.NearDistance;
-        slide.m_playerTrigger = data.TriggerZone is { } zone ? Child(root, $"TriggerZone {zone}").GetComponent<playerTrigger>() : null;
+        slide.m_playerTrigger = data.TriggerZone is { } zone ? parts.TriggerZones[zone].GetComponent<playerTrigger>() : null;
         slide.playerTriggerDelay = data.TriggerDelay;
         slide.m_coin = key;
         slide.coinEndsInteraction = data.KeyEndsControl;
-        // No opening popup holds the puzzle back: it takes grabs from the start.
-        slide.canSlide = true;
+    }
+
+    /// <summary>The first-level guide over the piece it shows, which is to settle in the open cell.</summary>
+    static void Tutorial(TutorialData data, PuzzleData puzzle, LevelParts parts, KeyData key)
+    {
+        var root = parts.Root;
+        var piece = parts.Waypoints[data.Piece].GameObject;
+        var target = LevelGrid.CellCentre(puzzle.OpenCell);
+        var hint = TutorialHintArt.Build(target - piece.Transform.LocalPosition);
+        hint.Transform.SetParent(root.Transform, keepWorldPosition: false);
+        new GameObject("tuto", root).AddComponent(new tuto
+        {
+            block = piece,
+            target = target,
+            waypointDoor = parts.Waypoints[key.Door],
+            door = Part(parts.Door, "door"),
+            hint = hint,
+        });
     }
 
     /// <summary>The key's trigger and flight, and the door's effects, around the key's look (its animator and outlined model).</summary>
-    static coin Key(KeyData data, GameObject root, IReadOnlyDictionary<string, waypoint> byName, TempleStyle style)
+    static coin Key(KeyData data, LevelParts parts, TempleStyle style)
     {
-        var keyObject = Child(root, "Key");
-        var look = keyObject.Transform.Find("Look")?.GameObject ?? keyObject;
-        var door = Child(root, "Door");
+        var root = parts.Root;
+        var keyObject = Part(parts.Key, "key");
+        var look = parts.KeyLook ?? keyObject;
+        var door = Part(parts.Door, "door");
         keyObject.AddComponent(new SphereCollider { Radius = KeyReach, IsTrigger = true });
 
         var flying = EffectArt.KeyFlight();
@@ -63,7 +82,7 @@ public static class LevelFlowBuilder
             door = door,
             doorFx = sparkle,
             coinToDoorFx = flying,
-            m_waypoint = byName[data.Door],
+            m_waypoint = parts.Waypoints[data.Door],
             p = trail,
             doorParticles = dust,
             a = look.GetComponent<Animator>(),
@@ -77,6 +96,6 @@ public static class LevelFlowBuilder
         exit.AddComponent<levelTrigger>();
     }
 
-    static GameObject Child(GameObject root, string name) =>
-        root.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException($"the level builder made no '{name}'");
+    static GameObject Part(GameObject? part, string what) =>
+        part ?? throw new InvalidOperationException($"the level builder made no {what}");
 }

@@ -5,10 +5,16 @@ namespace Quillhaven;
 /// <summary>The one place where every scene is registered with its builder; a new screen adds its line here.</summary>
 public static class SceneRegistry
 {
-    public static void RegisterAll(World world, List<Template> levels, int startLevel)
+    public static void RegisterAll(World world, List<Template> levels, List<AudioClip> clips, int startLevel)
     {
-        BootSceneBuilder.Register(world, levels, startLevel);
+        BootSceneBuilder.Register(world, levels, clips, startLevel);
+        IntroSceneBuilder.Register(world);
+        MenuSceneBuilder.Register(world);
+        LevelSelectSceneBuilder.Register(world);
+        CharacterSelectSceneBuilder.Register(world);
+        EndSceneBuilder.Register(world);
         PlaySceneBuilder.Register(world);
-        LevelResultSceneBuilder.Register(world);
+        GameOverSceneBuilder.Register(world);
+        WorldSwitchSceneBuilder.Register(world);
     }
 }

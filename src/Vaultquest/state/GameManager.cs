@@ -6,7 +6,8 @@ namespace Quillhaven;
 /// <summary>
 /// The one live saved game and the state that scenes share but never save. Every change that matters
 /// rewrites the whole record under the settings key "data" and flushes the store at once.
-/// Bind it to the running world, then let the boot scene call <see cref="LoadGame"/> once.
+/// It is the static face of the current world's <see cref="GameSession"/>, with that world's settings store,
+/// log and display: bind the running world, then let the boot scene call <see cref="LoadGame"/> once.
 /// </summary>
 public static partial class GameManager
 {
@@ -18,32 +19,29 @@ public static partial class GameManager
     static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     /// <summary>Developer switch; only ever on inside an authoring editor.</summary>
-    public static bool debug;
+    public static bool debug { get => Session.debug; set => Session.debug = value; }
     /// <summary>The level was restarted from the pause menu, so its tips stay closed.</summary>
-    public static bool wasRestart;
+    public static bool wasRestart { get => Session.wasRestart; set => Session.wasRestart = value; }
     /// <summary>Slides made in the current level.</summary>
-    public static int curMoves;
+    public static int curMoves { get => Session.curMoves; set => Session.curMoves = value; }
     /// <summary>The current level's move limit for the golden skull.</summary>
-    public static int maxMoves;
+    public static int maxMoves { get => Session.maxMoves; set => Session.maxMoves = value; }
+    /// <summary>Whole seconds the level just finished took.</summary>
+    public static int curTime { get => Session.curTime; set => Session.curTime = value; }
     /// <summary>The scene that was active when the last scene change began.</summary>
-    public static string? lastScene;
+    public static string? lastScene { get => Session.lastScene; set => Session.lastScene = value; }
     /// <summary>The scene the level exit loads.</summary>
     public static readonly string afterPlayScene = SceneNames.GameOver;
 
-    static GameData data = new();
-    static SettingsStore settings = SettingsStore.InMemory();
-    static Log log = new();
-    static Display? display;
-    // Set when an unreadable stored record could not be copied aside: it must not be overwritten then.
-    static bool storedRecordLocked;
+    static GameSession Session => GameSession.Of(World.Current);
+    static GameData data { get => Session.data; set => Session.data = value; }
+    static SettingsStore settings => World.Current.Settings;
+    static Log log => World.Current.Log;
+    static Display display => World.Current.Display;
+    static bool storedRecordLocked { get => Session.storedRecordLocked; set => Session.storedRecordLocked = value; }
 
-    /// <summary>Uses the world's settings store and log, and its display for the device language.</summary>
-    public static void Bind(World world)
-    {
-        settings = world.Settings;
-        log = world.Log;
-        display = world.Display;
-    }
+    /// <summary>Makes <paramref name="world"/> the current one: its session, settings store, log and display (for the device language).</summary>
+    public static void Bind(World world) => world.MakeCurrent();
 
     public static void SetLanguage(language m_language)
     {
@@ -88,7 +86,8 @@ public static partial class GameManager
 
     /// <summary>
     /// Takes the stored record, or makes and saves the first one; fills the text table; then lets the boot
-    /// scene go on. A stored record that cannot be read is copied aside first and the game starts afresh.
+    /// scene go on. A stored record with values out of range is mended (<see cref="GameDataReader"/>) and one
+    /// that cannot be read or mended starts the game afresh; either is copied aside first.
     /// </summary>
     public static void LoadGame(IGameStarter m_init)
     {
@@ -183,58 +182,48 @@ public static partial class GameManager
         set { data.alerted60 = value; SaveGame(); }
     }
 
-    /// <summary>Back to the state of a fresh program run, unbound.</summary>
-    internal static void Reset()
-    {
-        debug = false;
-        wasRestart = false;
-        curMoves = 0;
-        maxMoves = 0;
-        lastScene = null;
-        data = new GameData();
-        settings = SettingsStore.InMemory();
-        log = new Log();
-        display = null;
-        storedRecordLocked = false;
-    }
-
     static bool TryLoadStored()
     {
         var text = settings.GetString(DataKey, "");
-        string problem;
+        var mended = new List<string>();
         try
         {
-            var stored = JsonSerializer.Deserialize<GameData>(text, Json);
-            if (stored is not null)
-            {
-                Complete(stored);
-                data = stored;
-                return true;
-            }
-            problem = "it holds no record";
+            data = GameDataReader.Read(text, mended);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
-            problem = e.Message;
+            SetAsideUnreadable(e.Message);
+            return false;
         }
-        SetAsideUnreadable(problem);
-        return false;
+        if (mended.Count > 0) KeepMended(mended);
+        return true;
     }
 
-    // Members the stored record lacked have the new record's values; the lists still need their length.
-    static void Complete(GameData stored)
+    // The record as it was goes aside before the mended one may replace it.
+    static void KeepMended(List<string> mended)
     {
-        stored.goldenSkull ??= [];
-        stored.timeplayed ??= [];
-        while (stored.goldenSkull.Count < stored.maxProgress) stored.goldenSkull.Add(false);
-        while (stored.timeplayed.Count < stored.maxProgress) stored.timeplayed.Add(0);
+        var what = string.Join("; ", mended);
+        try
+        {
+            var aside = settings.SetAside(DataKey, "out-of-range");
+            log.Warning(aside is null
+                ? $"LoadGame : the saved game held values the game cannot use, mended: {what}"
+                : $"LoadGame : the saved game held values the game cannot use, mended: {what}; the record as it was is kept in {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            storedRecordLocked = true;
+            log.Error($"LoadGame : the saved game held values the game cannot use, mended: {what}; the record as it was could not be kept aside ({e.Message}), so the mended one will not be saved");
+            return;
+        }
+        SaveGame();
     }
 
     static void SetAsideUnreadable(string problem)
     {
         try
         {
-            var aside = settings.SetAside(DataKey);
+            var aside = settings.SetAside(DataKey, "unreadable");
             log.Warning(aside is null
                 ? $"LoadGame : the saved game could not be read ({problem}); starting a new game"
                 : $"LoadGame : the saved game could not be read ({problem}); it was kept in {aside}; starting a new game");
@@ -276,7 +265,7 @@ public static partial class GameManager
     // The display gives a culture name such as "nl-NL" or "fr"; only its language part counts.
     static language GetLanguageFromSystem()
     {
-        var culture = display?.SystemLanguage ?? "";
+        var culture = display.SystemLanguage;
         var end = culture.IndexOfAny(['-', '_']);
         var code = (end < 0 ? culture : culture[..end]).ToLowerInvariant();
         return code switch

@@ -7,7 +7,7 @@ namespace Quillhaven.Tests.Content;
 public class BootTests : GameStateTest
 {
     [Fact]
-    public void A_first_run_saves_the_first_start_record_to_disk_and_opens_the_highest_open_level()
+    public void A_first_run_saves_the_first_start_record_to_disk_and_opens_the_intro()
     {
         var folder = Directory.CreateTempSubdirectory("vaultquest-boot-").FullName;
         var world = new World(SettingsStore.Open(folder));
@@ -15,8 +15,8 @@ public class BootTests : GameStateTest
         GameSetup.Start(world, new StartOptions(TestPaths.Levels));
         new HeadlessHost(world).RunFrames(3);
 
-        Assert.Equal("play", world.Scenes.ActiveName);
-        Assert.Equal(1, GameManager.GetCurLvl());
+        Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
+        Assert.Equal(0, GameManager.GetCurLvl());
         Assert.NotNull(levelsDatabase.instance?.GetFromLevelsDatabase("1"));
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, SettingsStore.FileName)));
         string data = file.RootElement.GetProperty("data").GetString()!;
@@ -37,19 +37,6 @@ public class BootTests : GameStateTest
         new HeadlessHost(world).RunFrames(2);
         Assert.Equal(3, GameManager.GetCurLvl());
         Assert.Equal("play", world.Scenes.ActiveName);
-    }
-
-    [Fact]
-    public void Progress_beyond_the_shipped_levels_opens_the_highest_one_there_is()
-    {
-        var world = new World();
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels));
-        for (int i = 0; i < 10; i++) GameManager.SetProgress();
-        world.LoadSceneNow(SceneNames.Boot);
-        new HeadlessHost(world).RunFrames(2);
-        int highest = Directory.GetFiles(TestPaths.Levels, "*.json").Length;
-        Assert.Equal(highest, GameManager.GetCurLvl());
-        Assert.NotNull(pointAndClick.instance);
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public class LevelFileReaderTests
         { "{ \"level\": 1,\n  \"moves\": }", "line 2, position 12", "broken JSON" },
         { "[1, 2]", "$", "expected an object" },
         { Level("\"colour\": \"red\""), "colour", "is not a known field here" },
+        { Level("\"\": 1"), "\"\"", "is not a known field here" },
+        { Level("\"spawn\": { \"at\": [0, 0, -2], \"\": 1 }"), "spawn.\"\"", "is not a known field here" },
         { "{ \"moves\": 1, \"spawn\": { \"at\": [0, 0, 0] } }", "level", "is missing" },
         { "{ \"level\": \"one\", \"moves\": 1, \"spawn\": { \"at\": [0, 0, 0] } }", "level", "expected a whole number, found \"one\"" },
         { "{ \"level\": 97, \"moves\": 1, \"spawn\": { \"at\": [0, 0, 0] } }", "level", "97 is out of range [1, 96]" },
@@ -51,10 +53,24 @@ public class LevelFileReaderTests
         { Level("\"arrowTraps\": [ { \"name\": \"t\", \"at\": [0, 1, 0], \"facing\": \"up\" } ]"), "arrowTraps[0].facing", "unknown value 'up'" },
         { Level("\"arrowTraps\": [ { \"name\": \"t\", \"at\": [0, 1, 0], \"facing\": \"east\", \"interval\": 0 } ]"), "arrowTraps[0].interval", "0 is out of range [0.1, 60]" },
         { Level("\"water\": { \"circuit\": [[0, -1, 0]] }"), "water.circuit", "expected 2 to " },
+        { Level("\"arrowTraps\": [ { \"name\": \"t\", \"at\": [0, 1, 0], \"facing\": \"east\", \"arrows\": 0 } ]"), "arrowTraps[0].arrows", "0 is out of range [1, 16]" },
+        { Level("\"arrowTraps\": [ { \"name\": \"t\", \"at\": [0, 1, 0], \"facing\": \"east\", \"startDelay\": -1 } ]"), "arrowTraps[0].startDelay", "-1 is out of range [0, 60]" },
+        { Level("\"triggerZones\": [ { \"name\": \"z\", \"at\": [0, 0, 0], \"destination\": \"a\", \"delay\": -0.5 } ]"), "triggerZones[0].delay", "-0.5 is out of range [0, 30]" },
+        { Level("\"water\": { \"circuit\": [[0, -1, 0], [2, -1, 0]], \"crocodiles\": [ { \"at\": [1, -1, 0], \"swimSpeed\": -1 } ] }"), "water.crocodiles[0].swimSpeed", "-1 is out of range [0, 10]" },
+        { Level("\"puzzle\": { \"openCell\": [0, 1] }, \"pieces\": [ { \"name\": \"p\", \"cell\": [0, 0], \"type\": \"end\", \"turret\": { \"kind\": \"arrows\", \"arrows\": 0 } } ]"),
+            "pieces[0].turret.arrows", "0 is out of range [1, 16]" },
+        { "{ \"level\": 4, \"moves\": 1, \"spawn\": { \"at\": [0, 0, 0] }, \"walkways\": [ { \"name\": \"w\", \"cell\": [0, 0], \"type\": \"end\", \"height\": 1, \"sinks\": true } ] }",
+            "walkways[0].sinks", "a sinking tile lies on the floor" },
         { Level("\"triggerZones\": [ { \"name\": \"z\", \"at\": [0, 0, 0], \"destination\": \"x\" } ]"), "triggerZones[0].destination", "no waypoint named 'x'" },
         { Level("\"walkways\": 3"), "walkways", "expected a list, found 3" },
         { Level("\"puzzle\": { \"openCell\": [0, 1] }, \"pieces\": [ { \"name\": \"p\", \"cell\": [0, 0], \"type\": \"end\", \"turret\": { \"kind\": \"flames\", \"arrows\": 2 } } ]"),
             "pieces[0].turret.arrows", "is not a known field here" },
+        { Level("\"tips\": [\"49a\", \"49z\"]"), "tips[1]", "no text with the key '49z'" },
+        { Level("\"tutorial\": { \"piece\": \"a\" }"), "tutorial.piece", "no puzzle piece named 'a'" },
+        { Level("\"puzzle\": { \"openCell\": [0, 1] }, \"pieces\": [ { \"name\": \"p\", \"cell\": [0, 0], \"type\": \"end\" } ], \"tutorial\": { \"piece\": \"p\" }"),
+            "tutorial", "needs a \"key\"" },
+        { Level("\"water\": { \"circuit\": [" + string.Join(", ", Enumerable.Repeat("[0, 0, 0]", 257)) + "] }"),
+            "water.circuit", "expected 2 to 256 entries, found 257" },
     };
 
     [Theory]
@@ -74,6 +90,23 @@ public class LevelFileReaderTests
         var path = Path.Combine(Path.GetTempPath(), $"no-such-level-{Guid.NewGuid():N}.json");
         var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(path));
         Assert.Equal(path, e.Source);
+    }
+
+    [Theory]
+    [InlineData(5L << 30)]
+    [InlineData((1L << 20) + 1)]
+    public void A_file_over_the_size_limit_is_refused_before_it_is_read(long length)
+    {
+        using var folder = new Platform.Storage.TempFolder();
+        var path = folder.File("4.json");
+        // Sparse: the file says its length without the disk holding it.
+        using (var file = File.Create(path)) file.SetLength(length);
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(path));
+
+        Assert.Equal(path, e.Source);
+        Assert.Equal("file", e.Place);
+        Assert.Equal($"is {length} bytes, over the limit of 1048576 bytes", e.Fault);
     }
 
     [Fact]

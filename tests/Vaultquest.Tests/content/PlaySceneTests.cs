@@ -12,7 +12,6 @@ public sealed class PlaySceneTests : PlayTest
 
     World PlayFromCatalogue(int current, params int[] levels)
     {
-        ForgetInstances();
         var world = new World();
         GameManager.Bind(world);
         LevelLibrary.CreateCatalogue(world, levels.Select(Tiny));
@@ -81,7 +80,6 @@ public sealed class PlaySceneTests : PlayTest
     [Fact]
     public void The_character_of_the_saved_game_is_the_one_created()
     {
-        ForgetInstances();
         var world = new World();
         GameManager.Bind(world);
         GameManager.CurrentCharacter = 7;
@@ -106,6 +104,7 @@ public sealed class PlaySceneTests : PlayTest
             var pac = Play(File.ReadAllText(Path.Combine(TestPaths.Levels, template.Name + ".json")));
             Assert.NotNull(pac.CurrentWaypoint);
             Host.RunSeconds(3f);
+            LevelFlow.TipReader.ReadThrough(World, Host);
             var start = pac.CurrentWaypoint!;
             var neighbour = start.connectedWaypoints.First(w => !w.isBlocked && !w.isLadder);
             Host.ClickWorld(neighbour.node.Transform.Position);

@@ -22,6 +22,9 @@ public class CommandLineTests
             new CommandLineOptions { DataDir = "/tmp/d", RecordFile = "out/rec.jsonl", TraceFile = "t.jsonl", ScreenshotFile = "shots/a.png" }
         },
         { "--replay in.jsonl --headless", new CommandLineOptions { ReplayFile = "in.jsonl", Headless = true } },
+        { "--anti-aliasing off", new CommandLineOptions { AntiAliasing = AntiAliasing.Off } },
+        { "--anti-aliasing on", new CommandLineOptions { AntiAliasing = AntiAliasing.On } },
+        { "--anti-aliasing auto", new CommandLineOptions { AntiAliasing = AntiAliasing.Auto } },
     };
 
     [Theory]
@@ -39,14 +42,21 @@ public class CommandLineTests
     [InlineData("--frames ten", "--frames", "'ten' is not a whole number")]
     [InlineData("--frames 2 --frames 3", "--frames", "more than once")]
     [InlineData("--headless --headless", "--headless", "more than once")]
-    [InlineData("--level 0", "--level", "from 1 to 96")]
-    [InlineData("--level 97", "--level", "from 1 to 96")]
+    [InlineData("--frames 99999999999999999999999", "--frames", "99999999999999999999999 is out of range: at least 1")]
+    [InlineData("--level 0", "--level", "0 is out of range [1, 96]")]
+    [InlineData("--level 97", "--level", "97 is out of range [1, 96]")]
+    [InlineData("--level 2147483648", "--level", "2147483648 is out of range [1, 96]")]
     [InlineData("--size 1280", "--size", "not a size")]
     [InlineData("--size 1280x", "--size", "not a size")]
     [InlineData("--size 1280x720x2", "--size", "not a size")]
-    [InlineData("--size 63x720", "--size", "from 64 to 16384")]
+    [InlineData("--size x720", "--size", "not a size")]
+    [InlineData("--size -1x720", "--size", "not a size")]
+    [InlineData("--size 63x720", "--size", "width 63 is out of range [64, 16384]")]
+    [InlineData("--size 1280x16385", "--size", "height 16385 is out of range [64, 16384]")]
+    [InlineData("--size 2147483647x2147483647", "--size", "width 2147483647 is out of range [64, 16384]")]
     [InlineData("--lang de", "--lang", "'de' is not one of en, nl, fr")]
     [InlineData("--lang EN", "--lang", "not one of")]
+    [InlineData("--anti-aliasing 4x", "--anti-aliasing", "'4x' is not one of auto, on, off")]
     [InlineData("--content example.org", "--content", "not a file://, http:// or https:// address")]
     [InlineData("--content ftp://example.org/", "--content", "not a file://")]
     [InlineData("--headless --screenshot a.png", "--screenshot", "needs a window")]
