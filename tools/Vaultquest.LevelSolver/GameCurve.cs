@@ -1,7 +1,7 @@
 namespace Quillhaven.Tools;
 
 [Flags]
-public enum Hazards
+public enum LevelHazards
 {
     None = 0,
     Spikes = 1,
@@ -33,34 +33,34 @@ public static class GameCurve
     public static int Temple(int level) => (level - 1) / 24 + 1;
 
     /// <summary>The levels whose tips introduce a hazard: there it comes alone, or with the ones already known but lightly.</summary>
-    public static Hazards Introduced(int level) => level switch
+    public static LevelHazards Introduced(int level) => level switch
     {
-        11 => Hazards.Spikes,
-        25 => Hazards.ArrowTraps,
-        35 => Hazards.Shooters,
-        49 => Hazards.Sinking,
-        73 => Hazards.Flames,
-        _ => Hazards.None,
+        11 => LevelHazards.Spikes,
+        25 => LevelHazards.ArrowTraps,
+        35 => LevelHazards.Shooters,
+        49 => LevelHazards.Sinking,
+        73 => LevelHazards.Flames,
+        _ => LevelHazards.None,
     };
 
     /// <summary>The hazards a level is proposed with; <paramref name="pick"/> draws the mix after each introduction.</summary>
-    public static Hazards For(int level, Random pick)
+    public static LevelHazards For(int level, Random pick)
     {
-        if (Introduced(level) is var fresh and not Hazards.None) return fresh;
-        if (level == 26) return Hazards.ArrowTraps;
-        var known = Hazards.None;
-        if (level > 11) known |= Hazards.Spikes;
-        if (level > 25) known |= Hazards.ArrowTraps;
-        if (level > 35) known |= Hazards.Shooters;
-        if (level is > 49 and <= 72) known |= Hazards.Sinking;
-        if (level > 73) known |= Hazards.Flames;
-        if (known == Hazards.None) return known;
+        if (Introduced(level) is var fresh and not LevelHazards.None) return fresh;
+        if (level == 26) return LevelHazards.ArrowTraps;
+        var known = LevelHazards.None;
+        if (level > 11) known |= LevelHazards.Spikes;
+        if (level > 25) known |= LevelHazards.ArrowTraps;
+        if (level > 35) known |= LevelHazards.Shooters;
+        if (level is > 49 and <= 72) known |= LevelHazards.Sinking;
+        if (level > 73) known |= LevelHazards.Flames;
+        if (known == LevelHazards.None) return known;
         // The temple's own hazard in most of its levels; the older ones joined in, more of them later on.
-        var own = level switch { > 73 => Hazards.Flames, > 49 => Hazards.Sinking, > 35 => Hazards.Shooters, > 25 => Hazards.ArrowTraps, _ => Hazards.Spikes };
-        var mix = pick.NextDouble() < 0.8 ? own : Hazards.None;
+        var own = level switch { > 73 => LevelHazards.Flames, > 49 => LevelHazards.Sinking, > 35 => LevelHazards.Shooters, > 25 => LevelHazards.ArrowTraps, _ => LevelHazards.Spikes };
+        var mix = pick.NextDouble() < 0.8 ? own : LevelHazards.None;
         double older = Math.Min(0.75, 0.2 + (level % 24) / 40.0);
-        foreach (var h in new[] { Hazards.Spikes, Hazards.ArrowTraps, Hazards.Shooters, Hazards.Sinking, Hazards.Flames })
+        foreach (var h in new[] { LevelHazards.Spikes, LevelHazards.ArrowTraps, LevelHazards.Shooters, LevelHazards.Sinking, LevelHazards.Flames })
             if (known.HasFlag(h) && h != own && pick.NextDouble() < older) mix |= h;
-        return mix == Hazards.None ? own : mix;
+        return mix == LevelHazards.None ? own : mix;
     }
 }

@@ -138,7 +138,7 @@ public static class LevelDesigner
     enum ExitKind { Floor, Raised, Hall }
 
     /// <summary>Where the three ways off the block go, and what they are, kept for the comment.</summary>
-    sealed record Plan(Cell[] Block, (int W, int H) Size, TileDraft? Pillar, KeyKind Key, Side KeySide, ExitKind Exit, Side DoorSide, Hazards Hazards);
+    sealed record Plan(Cell[] Block, (int W, int H) Size, TileDraft? Pillar, KeyKind Key, Side KeySide, ExitKind Exit, Side DoorSide, LevelHazards Hazards);
 
     static (LevelDraft, Plan)? Draft(int level, int target, Random rng)
     {
@@ -371,22 +371,22 @@ public static class LevelDesigner
     }
 
     /// <summary>Sets the level's traps; false when the room has no place for them.</summary>
-    static bool Arm(LevelDraft d, Hazards hazards, Random rng, Cell entry, Dictionary<string, int> names)
+    static bool Arm(LevelDraft d, LevelHazards hazards, Random rng, Cell entry, Dictionary<string, int> names)
     {
         var walking = d.Pieces.Where(p => p.Type != PieceType.Blank).ToList();
-        if (hazards.HasFlag(Hazards.Spikes))
+        if (hazards.HasFlag(LevelHazards.Spikes))
         {
             int count = 1 + rng.Next(2);
             for (int i = 0; i < count && walking.Count > 0; i++) Mark(d, walking, rng, p => p with { Spikes = true });
             int foot = d.Walkways.FindIndex(w => w.Name is "ladder foot" or "stair foot");
             if (foot >= 0 && rng.NextDouble() < 0.4) d.Walkways[foot] = d.Walkways[foot] with { Spikes = true };
         }
-        if (hazards.HasFlag(Hazards.Sinking))
+        if (hazards.HasFlag(LevelHazards.Sinking))
         {
             int count = 1 + rng.Next(3);
             for (int i = 0; i < count && walking.Count > 0; i++) Mark(d, walking, rng, p => p with { Sinks = true });
         }
-        foreach (var (flag, kind) in new[] { (Hazards.Shooters, TurretKind.Arrows), (Hazards.Flames, TurretKind.Flames) })
+        foreach (var (flag, kind) in new[] { (LevelHazards.Shooters, TurretKind.Arrows), (LevelHazards.Flames, TurretKind.Flames) })
         {
             if (!hazards.HasFlag(flag)) continue;
             int count = d.Level >= (kind == TurretKind.Arrows ? 42 : 85) && rng.NextDouble() < 0.5 ? 2 : 1;
@@ -405,7 +405,7 @@ public static class LevelDesigner
                 };
             }
         }
-        if (hazards.HasFlag(Hazards.ArrowTraps))
+        if (hazards.HasFlag(LevelHazards.ArrowTraps))
         {
             // A trap on a side ledge shoots along a row, one on the back ledge down a column; the row or column
             // crosses a way off the block, never the entry. Level 26's pair shoots along one row from both sides.

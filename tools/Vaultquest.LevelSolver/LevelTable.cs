@@ -3,17 +3,17 @@ using System.Diagnostics;
 namespace Quillhaven.Tools;
 
 /// <summary>One level as the table shows it.</summary>
-public sealed record LevelRow(int Level, string Source, int Temple, string Grid, int Pieces, int? Fewest, int Moves, int ToKey, Hazards Hazards, string Shape, TimeSpan Time)
+public sealed record LevelRow(int Level, string Source, int Temple, string Grid, int Pieces, int? Fewest, int Moves, int ToKey, LevelHazards Hazards, string Shape, TimeSpan Time)
 {
-    public static Hazards HazardsOf(LevelFile level)
+    public static LevelHazards HazardsOf(LevelFile level)
     {
-        var h = Hazards.None;
+        var h = LevelHazards.None;
         var tiles = level.Walkways.Concat(level.Pieces).ToList();
-        if (tiles.Any(t => t.Spikes)) h |= Hazards.Spikes;
-        if (level.ArrowTraps.Count > 0) h |= Hazards.ArrowTraps;
-        if (tiles.Any(t => t.Turret?.Kind == TurretKind.Arrows)) h |= Hazards.Shooters;
-        if (tiles.Any(t => t.Sinks)) h |= Hazards.Sinking;
-        if (tiles.Any(t => t.Turret?.Kind == TurretKind.Flames)) h |= Hazards.Flames;
+        if (tiles.Any(t => t.Spikes)) h |= LevelHazards.Spikes;
+        if (level.ArrowTraps.Count > 0) h |= LevelHazards.ArrowTraps;
+        if (tiles.Any(t => t.Turret?.Kind == TurretKind.Arrows)) h |= LevelHazards.Shooters;
+        if (tiles.Any(t => t.Sinks)) h |= LevelHazards.Sinking;
+        if (tiles.Any(t => t.Turret?.Kind == TurretKind.Flames)) h |= LevelHazards.Flames;
         return h;
     }
 
@@ -62,7 +62,7 @@ public static class LevelTable
             faults.Add($"levels {string.Join(", ", same.Select(r => r.Level))} share one layout");
 
         o.WriteLine();
-        foreach (var h in new[] { Hazards.Spikes, Hazards.ArrowTraps, Hazards.Shooters, Hazards.Sinking, Hazards.Flames })
+        foreach (var h in new[] { LevelHazards.Spikes, LevelHazards.ArrowTraps, LevelHazards.Shooters, LevelHazards.Sinking, LevelHazards.Flames })
         {
             var first = rows.FirstOrDefault(r => r.Hazards.HasFlag(h));
             o.WriteLine($"{Names(h),-12} first on level {(first?.Level.ToString() ?? "-")}");
@@ -72,15 +72,15 @@ public static class LevelTable
         return faults.Count;
     }
 
-    public static string Names(Hazards h)
+    public static string Names(LevelHazards h)
     {
-        if (h == Hazards.None) return "-";
+        if (h == LevelHazards.None) return "-";
         var names = new List<string>();
-        if (h.HasFlag(Hazards.Spikes)) names.Add("spikes");
-        if (h.HasFlag(Hazards.ArrowTraps)) names.Add("arrow traps");
-        if (h.HasFlag(Hazards.Shooters)) names.Add("shooters");
-        if (h.HasFlag(Hazards.Sinking)) names.Add("sinking");
-        if (h.HasFlag(Hazards.Flames)) names.Add("flames");
+        if (h.HasFlag(LevelHazards.Spikes)) names.Add("spikes");
+        if (h.HasFlag(LevelHazards.ArrowTraps)) names.Add("arrow traps");
+        if (h.HasFlag(LevelHazards.Shooters)) names.Add("shooters");
+        if (h.HasFlag(LevelHazards.Sinking)) names.Add("sinking");
+        if (h.HasFlag(LevelHazards.Flames)) names.Add("flames");
         return string.Join(", ", names);
     }
 }

@@ -23,7 +23,7 @@ public sealed class PlayThroughTests
         foreach (var file in Directory.EnumerateFiles(TestPaths.Levels, "*.json"))
         {
             var level = LevelFileReader.Read(file);
-            if ((LevelRow.HazardsOf(level) & ~Hazards.Spikes) == Hazards.None) data.Add(level.Level);
+            if ((LevelRow.HazardsOf(level) & ~LevelHazards.Spikes) == LevelHazards.None) data.Add(level.Level);
         }
         return data;
     }
