@@ -43,6 +43,15 @@ public static class GameCurve
         _ => LevelHazards.None,
     };
 
+    /// <summary>The guide's tip pages of a level (the text table holds them): the first levels, and each new hazard.</summary>
+    public static IReadOnlyList<string> Tips(int level) => level switch
+    {
+        1 => ["1a", "1b", "1c"],
+        2 or 3 or 11 or 25 or 26 or 35 => [$"{level}a"],
+        49 or 73 => [$"{level}a", $"{level}b"],
+        _ => [],
+    };
+
     /// <summary>The hazards a level is proposed with; <paramref name="pick"/> draws the mix after each introduction.</summary>
     public static LevelHazards For(int level, Random pick)
     {

@@ -144,6 +144,7 @@ public static class LevelDesigner
     {
         var hazards = GameCurve.For(level, rng);
         var d = new LevelDraft { Level = level };
+        d.Tips.AddRange(GameCurve.Tips(level));
         var (w, h) = Size(target, rng);
         int c0 = rng.Next(-2, 4 - w), r0 = rng.Next(-1, 5 - h);
         var rect = new List<Cell>();
@@ -378,7 +379,8 @@ public static class LevelDesigner
         {
             int count = 1 + rng.Next(2);
             for (int i = 0; i < count && walking.Count > 0; i++) Mark(d, walking, rng, p => p with { Spikes = true });
-            int foot = d.Walkways.FindIndex(w => w.Name is "ladder foot" or "stair foot");
+            // Not a ladder's foot: he slows down there to climb, and the spikes would catch him.
+            int foot = d.Walkways.FindIndex(w => w.Name == "stair foot");
             if (foot >= 0 && rng.NextDouble() < 0.4) d.Walkways[foot] = d.Walkways[foot] with { Spikes = true };
         }
         if (hazards.HasFlag(LevelHazards.Sinking))

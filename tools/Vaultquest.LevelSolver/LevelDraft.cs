@@ -48,6 +48,7 @@ public sealed class LevelDraft
     public List<Vector3> Circuit { get; } = [];
     public List<Vector3> Crocodiles { get; } = [];
     public List<ZoneDraft> Zones { get; } = [];
+    public List<string> Tips { get; } = [];
 
     public IEnumerable<TileDraft> Tiles => Walkways.Concat(Pieces);
 
@@ -82,6 +83,7 @@ public sealed class LevelDraft
             rest.Add(Block("triggerZones", Zones.Select(z =>
                 $"{{ \"name\": \"{z.Name}\", \"at\": {Vec(z.At)}, \"destination\": \"{z.Destination}\", \"pace\": \"{z.Pace.ToString().ToLowerInvariant()}\" }}")));
         rest.Insert(0, $"  \"exit\": {{ \"waypoint\": \"{ExitWaypoint}\" }}");
+        if (Tips.Count > 0) rest.Add($"  \"tips\": [{string.Join(", ", Tips.Select(t => $"\"{t}\""))}]");
         s.Append(string.Join(",\n", rest)).Append("\n}\n");
         return s.ToString();
 

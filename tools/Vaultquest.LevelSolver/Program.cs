@@ -10,8 +10,9 @@ using Quillhaven.Tools;
 //   propose N [--target T] [--seed S] [--write] [--folder F]
 //                               propose a layout for level N (by default at the game's curve) and prove it;
 //                               --write saves it as N.json, which a person then reads and edits
-//   make FROM TO [--write] [--replace] [--folder F]
-//                               propose levels FROM to TO side by side, none sharing a layout with a shipped one
+//   make N|FROM-TO ... [--write] [--replace] [--folder F]
+//                               propose those levels side by side (the missing ones, or all with --replace), none
+//                               sharing a layout with another level of the folder
 // The folder defaults to content/levels of the checkout around the working folder.
 var command = args.Length > 0 && !args[0].EndsWith(".json", StringComparison.Ordinal) && !Directory.Exists(args[0]) ? args[0] : "check";
 var rest = command == "check" && (args.Length == 0 || args[0] != "check") ? args : args.Skip(1).ToArray();
@@ -95,12 +96,19 @@ static int Propose(string[] args)
 
 static int Make(string[] args)
 {
-    if (args.Length < 2 || !int.TryParse(args[0], CultureInfo.InvariantCulture, out int first) || !int.TryParse(args[1], CultureInfo.InvariantCulture, out int last))
-        return Usage("make needs the first and the last level number");
+    var numbers = new List<int>();
+    foreach (var arg in args.TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)))
+    {
+        var ends = arg.Split('-');
+        if (ends.Length > 2 || !ends.All(e => int.TryParse(e, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= GameCurve.Levels))
+            return Usage($"'{arg}' is not a level number or a range of them (such as 4-24)");
+        int first = int.Parse(ends[0], CultureInfo.InvariantCulture), last = int.Parse(ends[^1], CultureInfo.InvariantCulture);
+        numbers.AddRange(Enumerable.Range(first, last - first + 1));
+    }
+    if (numbers.Count == 0) return Usage("make needs level numbers or ranges");
     var folder = Text(args, "--folder") ?? DefaultFolder();
     bool replace = args.Contains("--replace");
-    var wanted = Enumerable.Range(first, last - first + 1)
-        .Where(n => replace || !File.Exists(Path.Combine(folder, $"{n}.json"))).ToList();
+    var wanted = numbers.Distinct().Where(n => replace || !File.Exists(Path.Combine(folder, $"{n}.json"))).ToList();
     var taken = new ConcurrentDictionary<string, int>();
     foreach (var shape in Shapes(folder, except: -1, skip: replace ? wanted : [])) taken[shape] = 0;
     int missing = 0;
@@ -175,7 +183,7 @@ static string? Text(string[] args, string name)
 
 static int Usage(string fault)
 {
-    Console.Error.WriteLine($"{fault}\nusage: check [FILE|FOLDER ...] | table [FOLDER] | propose N [--target T] [--seed S] [--write] [--folder F] | make FROM TO [--write] [--replace] [--folder F]");
+    Console.Error.WriteLine($"{fault}\nusage: check [FILE|FOLDER ...] | table [FOLDER] | propose N [--target T] [--seed S] [--write] [--folder F] | make N|FROM-TO ... [--write] [--replace] [--folder F]");
     return 2;
 }
 

@@ -74,7 +74,7 @@ public sealed class PlayThroughTests
         Assert.True(host.RunUntil(() => !Controller.IsMoving, 1200), $"the walk to {name} did not end");
         if (name != level.Key?.Waypoint) return;
         var key = Puzzle.m_coin!;
-        Assert.True(key.collected);
+        Assert.True(key.collected, $"the walk to the key ended on {Controller.CurrentWaypoint?.Name}, at {Controller.player!.Transform.Position}");
         Assert.True(host.RunUntil(() => !key.door.ActiveSelf, 600), "the door did not open");
     }
 
@@ -86,7 +86,7 @@ public sealed class PlayThroughTests
         Assert.True(host.RunUntil(() => Puzzle.canSlide, 60), "the puzzle was not switched on");
         host.Drag(ScreenPoint(piece.Transform.Position), ScreenPoint(to));
         Assert.True(host.RunUntil(() => !Puzzle.isBusy, 300), $"{slide.Piece} did not settle");
-        Assert.Equal(to, piece.Transform.Position);
+        Assert.True(to == piece.Transform.Position, $"{slide.Piece} did not slide to {slide.To}; he stands on {Controller.CurrentWaypoint?.Name}");
     }
 
     Vector2 ScreenPoint(Vector3 at)
