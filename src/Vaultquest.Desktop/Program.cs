@@ -48,10 +48,10 @@ static class Program
         using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
         if (settings.OpenError is { } openError) world.Log.Warning(openError);
         world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
-        if (options.ContentUrl is { } content)
-            world.Log.Warning($"--content {content}: this build plays the level files shipped next to the program; content sites come later");
-        var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0));
+        using var fetcher = new ContentFetcher();
+        var site = new ContentSite(ContentAddressOf(options), new BundleCache(dataFolder.Cache), fetcher, world.Time);
+        world.Log.Info($"content from {site.Address}");
+        GameSetup.Start(world, new StartOptions(site, options.Level ?? 0));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -60,7 +60,17 @@ static class Program
             world.Display.Width = size.Width;
             world.Display.Height = size.Height;
             using var hooks = Hooks(world, options, replay, size, fixedStep: true);
-            var host = new HeadlessHost(world) { BeforeFrame = hooks.BeforeFrame, AfterFrame = hooks.AfterFrame };
+            // The boot waits for its content in real time, so headless it keeps a window's pace (a frame per
+            // millisecond at most) rather than spending a run's frames before the first file has arrived.
+            var host = new HeadlessHost(world)
+            {
+                BeforeFrame = frame =>
+                {
+                    if (world.Scenes.ActiveName == SceneNames.Boot) Thread.Sleep(1);
+                    hooks.BeforeFrame(frame);
+                },
+                AfterFrame = hooks.AfterFrame,
+            };
             host.RunFrames(frames ?? HeadlessFramesWithoutLimit);
         }
         else
@@ -113,25 +123,16 @@ static class Program
         }
     }
 
-    /// <summary>Starts the game; a missing or faulty level file, or a --level without a level, stops the program with its message.</summary>
-    static void StartGame(World world, StartOptions start)
+    /// <summary>--content, or else the content site built next to the program, so a fresh checkout plays offline.</summary>
+    static ContentAddress ContentAddressOf(CommandLineOptions options)
     {
         try
         {
-            GameSetup.Start(world, start);
-        }
-        catch (LevelFileException e)
-        {
-            world.Log.Error(e.Message);
-            throw new StartupException(e.Message);
+            return options.ContentUrl is { } url ? ContentAddress.Parse(url) : ContentAddress.ForFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         }
         catch (ArgumentException e)
         {
-            throw new StartupException($"--level: {e.Message}");
-        }
-        catch (DirectoryNotFoundException)
-        {
-            throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
+            throw new StartupException($"--content: {e.Message}");
         }
     }
 

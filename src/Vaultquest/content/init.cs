@@ -1,39 +1,261 @@
+using System.Collections;
+using System.Globalization;
 using Quillhaven.Platform;
 
 namespace Quillhaven;
 
 /// <summary>
-/// The boot scene's controller: loads the saved game first of all, hands the level templates to the levels
-/// catalogue and opens the level. Content download, the loading screen and the intro come with the start-up
-/// work; until then the level files ship with the program and play starts in the highest open level.
+/// The boot scene's controller: loads the saved game, asks the content site for the current content version,
+/// takes the audio and the levels bundle from the cache or downloads them while the loading screen counts up,
+/// and hands them to the catalogues; the levels catalogue, once filled, opens the game. With no answer and
+/// nothing cached the screen turns into the error message and stays so.
 /// </summary>
 public sealed class init : Behaviour, IGameStarter
 {
-    /// <summary>The level templates, read and checked before the boot scene started.</summary>
-    public List<Template> levels = [];
+    /// <summary>The settings key of the content version whose bundles were last fetched.</summary>
+    public const string VersionKey = "qh_vaultquest_version";
+    public const string EnglishLoadingError = "Cannot connect to the server.\nCheck your internet connection\nand restart the game.";
+    const string DutchLoadingError = "Kan niet verbinden met de server.\nControleer je internetverbinding\nen start het spel opnieuw op.";
+    const string FrenchLoadingError = "impossible de se connecter au serveur.\nVeuillez vérifier votre connexion\nInternet et relancer le jeu.";
+    const float CachedStartStep = 0.15f;
+    const float CachedAudioStep = 0.65f;
+    const float CachedLevelsStep = 0.9f;
+
+    public Text loadingTxt = null!;
+    public AudioMixer audioMixer = null!;
+    public Text loadingErrorMessage = null!;
+    public GameObject loadingMessage = null!;
+    public Text loadingPercentage = null!;
+    public float actualLoadingPercentage;
+    public float totalLoadingPercentage;
+    public float lastLoadingPercentage;
+    public int version;
+    public int oldVersion = -1;
+    public bool isCached;
+
+    /// <summary>The filled part of the progress bar beside the percentage; its width follows the percentage.</summary>
+    public RectTransform loadingBar = null!;
+    /// <summary>Where the bundles come from.</summary>
+    public ContentSite site = null!;
     /// <summary>A level to go straight into (the --level option), or 0 for none.</summary>
     public int startLevel;
 
     protected override void Start()
     {
-        GameManager.debug = false;
+        var settings = World.Settings;
+        if (World.Display.IsEditor && GameManager.debug) settings.DeleteAll();
         World.Time.TargetFrameRate = 60;
-        World.Input.MultiTouchEnabled = false;
+        if (World.Display.IsPhoneOrTablet && !World.Display.IsEditor) World.Input.MultiTouchEnabled = false;
+        if (!World.Display.IsEditor) GameManager.debug = false;
+        // Only versions this code stored count; anything else under the key is as good as none.
+        if (settings.HasKey(VersionKey) && settings.GetInt(VersionKey, -1) >= 0)
+        {
+            isCached = true;
+            SetProgress(CachedStartStep);
+            oldVersion = settings.GetInt(VersionKey);
+        }
         GameManager.LoadGame(this);
     }
 
     public void StartGame()
     {
-        var catalogue = LevelLibrary.CreateCatalogue(World, levels);
-        GameManager.SetCurLvl(startLevel > 0 ? startLevel : HighestOpenLevel(catalogue));
+        loadingTxt.Value = StringData.GetStringByLanguage("loading", true);
+        StartSequence(GetVersion());
+    }
+
+    IEnumerator GetVersion()
+    {
+        var request = site.GetText(ContentSite.VersionFile);
+        while (!request.IsDone) yield return null;
+
+        int? answer = null;
+        if (request.Error is { } error) World.Log.Warning(error);
+        else if (ParseVersion(request.Result) is { } number)
+        {
+            World.Log.Info("GetVersion : PASS , VERSION : " + request.Result.TrimEnd());
+            answer = number;
+        }
+        else World.Log.Warning($"{site.Address.Resolve(ContentSite.VersionFile)}: \"{Shorten(request.Result)}\" is not a content version (a whole number); taken as no answer");
+
+        if (answer is not { } current)
+        {
+            if (oldVersion == -1)
+            {
+                World.Log.Error("GetVersion : FAIL, showing LOADERROR message");
+                ShowLoadingError();
+                yield break;
+            }
+            World.Log.Warning("GetVersion : FAIL , Setting version from old version : oldVersion = " + oldVersion);
+            version = oldVersion;
+        }
+        else
+        {
+            version = current;
+            World.Log.Info($"Current version : {version}\nOld version : {oldVersion}");
+            if (version != oldVersion)
+            {
+                World.Log.Info($"New content version {version} found (old version {oldVersion}); clearing the bundle cache");
+                ClearCache();
+                isCached = false;
+            }
+            World.Settings.SetInt(VersionKey, version);
+            SaveSettings();
+        }
+        StartSequence(DownloadAudio());
+    }
+
+    IEnumerator DownloadAudio()
+    {
+        var request = site.GetBundle(ContentSite.AudioBundle, version);
+        actualLoadingPercentage = 0;
+        while (!request.IsDone)
+        {
+            SetProgress(isCached ? CachedAudioStep : request.Progress);
+            yield return null;
+        }
+        if (!Arrived(request)) yield break;
+        World.Log.Info($"Audio bundle ready ({request.Result})");
+        StartSequence(BundleAssets.Load(request.Result, AudioLibrary.FromBundle, clips => { }, fault => AudioRefused(request.Result, fault)));
+        StartSequence(DownloadLevels());
+    }
+
+    IEnumerator DownloadLevels()
+    {
+        var request = site.GetBundle(ContentSite.LevelsBundle, version);
+        actualLoadingPercentage = 0;
+        while (!request.IsDone)
+        {
+            SetProgress(isCached ? CachedLevelsStep : request.Progress);
+            yield return null;
+        }
+        if (!Arrived(request)) yield break;
+        World.Log.Info($"Levels bundle ready ({request.Result})");
+        SetProgress(1);
+        audioMixer.SetFloat(AudioMixer.MasterVolume, GameManager.GetAudio() == GameManager.audio.off ? AudioMixer.SilentDecibels : 1f);
+        var catalogue = levelsDatabase.instance!;
+        catalogue.StartSequence(catalogue.GetAssets(request.Result, fault => LevelsRefused(request.Result, fault), OpenGame));
+    }
+
+    /// <summary>Shows the loading error when the bundle neither came from the cache nor arrived.</summary>
+    bool Arrived(ContentRequest<string> request)
+    {
+        foreach (var note in request.Notes) World.Log.Warning(note);
+        if (request.Error is not { } error) return true;
+        World.Log.Error(error);
+        ShowLoadingError();
+        return false;
+    }
+
+    public void ShowLoadingError()
+    {
+        loadingErrorMessage.Value = GameManager.GetLanguageFromSystem() switch
+        {
+            GameManager.language.nl => DutchLoadingError,
+            GameManager.language.fr => FrenchLoadingError,
+            _ => EnglishLoadingError,
+        };
+        loadingErrorMessage.GameObject.SetActive(true);
+        loadingMessage.SetActive(false);
+        loadingPercentage.Value = "";
+    }
+
+    public void SetProgress(float progress)
+    {
+        if (Approximately(progress, 1f))
+        {
+            loadingPercentage.Value = "100%";
+            ShowBar(100);
+            return;
+        }
+        if (Approximately(actualLoadingPercentage, 0f))
+        {
+            totalLoadingPercentage += progress;
+            actualLoadingPercentage = lastLoadingPercentage = progress;
+        }
+        else if (progress > actualLoadingPercentage)
+        {
+            totalLoadingPercentage += progress - lastLoadingPercentage;
+            actualLoadingPercentage = lastLoadingPercentage = progress;
+        }
+        // Each bundle adds up to 50 points.
+        int percent = (int)Math.Round(totalLoadingPercentage * 100, MidpointRounding.ToEven) / 2;
+        loadingPercentage.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        ShowBar(percent);
+    }
+
+    void ShowBar(int percent) => loadingBar.AnchorMax = new(Math.Clamp(percent, 0, 100) / 100f, 1f);
+
+    /// <summary>A bad audio bundle leaves the game silent rather than unplayable; it is fetched again next time.</summary>
+    void AudioRefused(string bundle, string fault)
+    {
+        World.Log.Error($"{fault}; the game plays without its sounds");
+        site.Forget(bundle);
+    }
+
+    void LevelsRefused(string bundle, string fault)
+    {
+        World.Log.Error(fault);
+        site.Forget(bundle);
+        ShowLoadingError();
+    }
+
+    /// <summary>Goes into the level asked for, else the highest open one.</summary>
+    void OpenGame()
+    {
+        var catalogue = levelsDatabase.instance!;
+        int level = startLevel;
+        if (level > 0 && catalogue.GetFromLevelsDatabase(LevelLibrary.TemplateName(level)) is null)
+        {
+            World.Log.Warning($"--level {level}: the content has no level {level}; opening the highest open level instead");
+            level = 0;
+        }
+        GameManager.SetCurLvl(level > 0 ? level : HighestOpenLevel(catalogue));
         World.Scenes.LoadAsync(SceneNames.Play);
     }
 
-    /// <summary>The progress, or the highest shipped level below it when the levels beyond are not there yet.</summary>
+    /// <summary>The progress, or the highest level below it that the content holds when the levels beyond are not there yet.</summary>
     static int HighestOpenLevel(levelsDatabase catalogue)
     {
         for (int level = GameManager.GetProgress(); level > 1; level--)
             if (catalogue.GetFromLevelsDatabase(LevelLibrary.TemplateName(level)) is not null) return level;
         return 1;
     }
+
+    void ClearCache()
+    {
+        try
+        {
+            site.Cache.Clear();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Warning($"the bundle cache could not be cleared ({e.Message}); every cached bundle is checked before use");
+        }
+    }
+
+    void SaveSettings()
+    {
+        try
+        {
+            World.Settings.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"GetVersion : the settings could not be written ({e.Message})");
+        }
+    }
+
+    /// <summary>A content version: a whole number, not negative, with white space around it allowed.</summary>
+    static int? ParseVersion(string text) =>
+        int.TryParse(text.AsSpan().Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : null;
+
+    static string Shorten(string text)
+    {
+        var trimmed = text.Trim();
+        return trimmed.Length <= 40 ? trimmed : trimmed[..40] + "…";
+    }
+
+    // Equal within about one millionth, relative, as progress fractions are compared.
+    static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
 }

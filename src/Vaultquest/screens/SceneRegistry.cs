@@ -5,9 +5,9 @@ namespace Quillhaven;
 /// <summary>The one place where every scene is registered with its builder; a new screen adds its line here.</summary>
 public static class SceneRegistry
 {
-    public static void RegisterAll(World world, List<Template> levels, int startLevel)
+    public static void RegisterAll(World world, ContentSite content, int startLevel)
     {
-        BootSceneBuilder.Register(world, levels, startLevel);
+        BootSceneBuilder.Register(world, content, startLevel);
         PlaySceneBuilder.Register(world);
         LevelResultSceneBuilder.Register(world);
     }
