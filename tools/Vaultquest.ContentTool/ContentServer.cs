@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -19,15 +18,11 @@ namespace Quillhaven.Tools;
 public sealed class ContentServer : IAsyncDisposable
 {
     readonly WebApplication app;
-    readonly ConcurrentQueue<string> requests = new();
 
     ContentServer(WebApplication app) => this.app = app;
 
     /// <summary>Where the site is served, such as http://127.0.0.1:5080/.</summary>
     public Uri Address { get; private set; } = null!;
-
-    /// <summary>The path of every request so far, in order.</summary>
-    public IReadOnlyCollection<string> Requests => requests;
 
     /// <summary>
     /// Starts serving <paramref name="site"/> on <paramref name="port"/> (0 picks a free one); each request line
@@ -44,7 +39,6 @@ public sealed class ContentServer : IAsyncDisposable
         var server = new ContentServer(app);
         app.Use(async (context, next) =>
         {
-            server.requests.Enqueue(context.Request.Path.Value ?? "");
             try
             {
                 await next(context);

@@ -96,7 +96,9 @@ public sealed class init : Behaviour, IGameStarter
             {
                 World.Log.Info($"New content version {version} found (old version {oldVersion}); clearing the bundle cache");
                 ClearCache();
+                // The head start shown for a cached start is taken back, so both bundles count from 0 to 100 %.
                 isCached = false;
+                totalLoadingPercentage = actualLoadingPercentage = lastLoadingPercentage = 0;
             }
             World.Settings.SetInt(VersionKey, version);
             SaveSettings();

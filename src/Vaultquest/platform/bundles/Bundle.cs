@@ -39,7 +39,7 @@ public static class Bundle
         using (zip)
         {
             var manifestEntry = zip.GetEntry(ManifestName) ?? throw new InvalidDataException($"{source}: no {ManifestName} in the bundle");
-            var manifest = ContentManifest.Parse(ReadAll(source, manifestEntry, ContentManifest.MaxBytes), $"{source}/{ManifestName}", limit);
+            var manifest = ContentManifest.Parse(ReadAll(source, manifestEntry, ContentManifest.MaxBytes), $"{source}/{ManifestName}", MaxExpandedBytes);
             long promised = 0;
             foreach (var entry in manifest.Entries)
             {
