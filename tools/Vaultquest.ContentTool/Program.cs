@@ -42,7 +42,7 @@ try
             throw new ArgumentException($"unknown command '{args[0]}'");
     }
 }
-catch (Exception e) when (e is ArgumentException or LevelFileException or IOException or UnauthorizedAccessException)
+catch (Exception e) when (e is ArgumentException or LevelFileException or IOException or InvalidDataException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"Vaultquest.ContentTool: {e.Message}");
     if (e is ArgumentException) Console.Error.WriteLine(Usage);

@@ -17,11 +17,13 @@ public static class SiteBuilder
     /// when given, else a number made from the bundles' hashes, so that changed content is a new version.
     /// </summary>
     /// <exception cref="LevelFileException">A level file is faulty; nothing is written.</exception>
+    /// <exception cref="InvalidDataException">A clip is not Ogg Vorbis; nothing is written.</exception>
     public static int Build(string levelsFolder, string audioFolder, string site, int? version = null)
     {
         LevelLibrary.Load(levelsFolder);
+        AudioLibrary.Load(audioFolder);
         var levels = BundleWriter.Write(Entries(levelsFolder, "*.json", LevelLibrary.Folder));
-        var audio = BundleWriter.Write(Directory.Exists(audioFolder) ? Entries(audioFolder, "*.ogg", AudioLibrary.Folder) : []);
+        var audio = BundleWriter.Write(Directory.Exists(audioFolder) ? Entries(audioFolder, "*" + AudioLibrary.Extension, AudioLibrary.Folder) : []);
         var manifest = new ContentManifest([ManifestEntry.Of(ContentSite.AudioBundle, audio), ManifestEntry.Of(ContentSite.LevelsBundle, levels)]).ToJson();
         int number = version ?? BinaryPrimitives.ReadInt32BigEndian(SHA256.HashData(manifest)) & int.MaxValue;
 

@@ -18,12 +18,31 @@ public enum CharacterMotion
 /// the ladders, falls and deaths set. Walking starts from "Moving" or a pace trigger and ends when "Moving" clears;
 /// ladder triggers lead through getting on, climbing and getting off; a model in the air (not grounded, off
 /// ladders, standing) hangs under its parachute until it lands; the deaths are taken from any state and end there.
+/// Walking, running and climbing send "FootStep" twice a cycle.
 /// </summary>
 public static class CharacterAnimation
 {
     public const string Moving = "Moving";
     public const string OnLadder = "OnLadder";
     public const string IsGrounded = "IsGrounded";
+
+    public static readonly AnimatorTrigger Walk = new("walk");
+    public static readonly AnimatorTrigger Run = new("run");
+    public static readonly AnimatorTrigger Slow = new("slow");
+    public static readonly AnimatorTrigger ClimbOnBottom = new("climbOnBottom");
+    public static readonly AnimatorTrigger ClimbOnTop = new("climbOnTop");
+    public static readonly AnimatorTrigger ClimbUp = new("climbUp");
+    public static readonly AnimatorTrigger ClimbDown = new("climbDown");
+    public static readonly AnimatorTrigger ClimbOffTop = new("climbOffTop");
+    public static readonly AnimatorTrigger Fall = new("fall");
+    public static readonly AnimatorTrigger DeathArrow = new("DeathArrow");
+    public static readonly AnimatorTrigger DeathSpikes = new("DeathSpikes");
+    public static readonly AnimatorTrigger DeathFire = new("DeathFire");
+    public static readonly AnimatorTrigger DeathWater = new("DeathWater");
+
+    /// <summary>Every trigger the machine takes.</summary>
+    public static readonly AnimatorTrigger[] Triggers =
+        [Walk, Run, Slow, ClimbOnBottom, ClimbOnTop, ClimbUp, ClimbDown, ClimbOffTop, Fall, DeathArrow, DeathSpikes, DeathFire, DeathWater];
 
     public static AnimatorController CreateController()
     {
@@ -32,7 +51,7 @@ public static class CharacterAnimation
         c.AddBool(OnLadder);
         // Grounded until a level's ground test says otherwise, so that models in the menus simply stand.
         c.AddBool(IsGrounded, true);
-        foreach (var trigger in CharacterModels.TriggerParameters) c.AddTrigger(trigger);
+        foreach (var trigger in Triggers) c.AddTrigger(trigger);
 
         var idle = State(c, "idle", 3f, true, CharacterMotion.Idle);
         var walk = State(c, "walk", 0.62f, true, CharacterMotion.Walk);
@@ -47,21 +66,24 @@ public static class CharacterAnimation
         var drop = State(c, "drop", 1.6f, true, CharacterMotion.Drop);
         var land = State(c, "land", 0.5f, false, CharacterMotion.Land);
         var fall = State(c, "fall", 0.8f, true, CharacterMotion.Fall);
+        // A step where the legs are furthest apart, and on the ladder a rung as each hand reaches up.
+        foreach (var stepping in (ReadOnlySpan<AnimatorState>)[walk, run, slow, up, down])
+            stepping.AddEvent(0.25f, nameof(footsteps.FootStep)).AddEvent(0.75f, nameof(footsteps.FootStep));
 
-        foreach (var (trigger, state) in (ReadOnlySpan<(string, AnimatorState)>)[
-            ("DeathArrow", State(c, "deathArrow", 1.2f, false, CharacterMotion.DeathArrow)),
-            ("DeathSpikes", State(c, "deathSpikes", 1.2f, false, CharacterMotion.DeathSpikes)),
-            ("DeathFire", State(c, "deathFire", 2.2f, false, CharacterMotion.DeathFire)),
-            ("DeathWater", State(c, "deathWater", 2.6f, false, CharacterMotion.DeathWater))])
+        foreach (var (trigger, state) in (ReadOnlySpan<(AnimatorTrigger, AnimatorState)>)[
+            (DeathArrow, State(c, "deathArrow", 1.2f, false, CharacterMotion.DeathArrow)),
+            (DeathSpikes, State(c, "deathSpikes", 1.2f, false, CharacterMotion.DeathSpikes)),
+            (DeathFire, State(c, "deathFire", 2.2f, false, CharacterMotion.DeathFire)),
+            (DeathWater, State(c, "deathWater", 2.6f, false, CharacterMotion.DeathWater))])
             c.AddAnyStateTransition(state).WhenTrigger(trigger);
 
         // On the ground: pace triggers, ladder triggers and falls first, then the bools.
         foreach (var from in (ReadOnlySpan<AnimatorState>)[idle, walk, run, slow, land])
         {
             Paces(c, from, walk, run, slow);
-            c.AddTransition(from, onBottom).WhenTrigger("climbOnBottom");
-            c.AddTransition(from, onTop).WhenTrigger("climbOnTop");
-            c.AddTransition(from, fall).WhenTrigger("fall");
+            c.AddTransition(from, onBottom).WhenTrigger(ClimbOnBottom);
+            c.AddTransition(from, onTop).WhenTrigger(ClimbOnTop);
+            c.AddTransition(from, fall).WhenTrigger(Fall);
         }
         c.AddTransition(idle, hold).WhenTrue(OnLadder);
         c.AddTransition(idle, walk).WhenTrue(Moving);
@@ -76,11 +98,11 @@ public static class CharacterAnimation
         c.AddTransition(onTop, down, exitTime: 1f);
         foreach (var from in (ReadOnlySpan<AnimatorState>)[onBottom, onTop, up, down, hold])
         {
-            if (from != up) c.AddTransition(from, up).WhenTrigger("climbUp");
-            if (from != down) c.AddTransition(from, down).WhenTrigger("climbDown");
-            c.AddTransition(from, offTop).WhenTrigger("climbOffTop");
-            c.AddTransition(from, walk).WhenTrigger("walk");
-            c.AddTransition(from, fall).WhenTrigger("fall");
+            if (from != up) c.AddTransition(from, up).WhenTrigger(ClimbUp);
+            if (from != down) c.AddTransition(from, down).WhenTrigger(ClimbDown);
+            c.AddTransition(from, offTop).WhenTrigger(ClimbOffTop);
+            c.AddTransition(from, walk).WhenTrigger(Walk);
+            c.AddTransition(from, fall).WhenTrigger(Fall);
         }
         foreach (var climb in (ReadOnlySpan<AnimatorState>)[up, down])
         {
@@ -88,14 +110,14 @@ public static class CharacterAnimation
             c.AddTransition(climb, idle).WhenFalse(Moving).WhenFalse(OnLadder);
         }
         c.AddTransition(hold, idle).WhenFalse(OnLadder);
-        c.AddTransition(offTop, fall).WhenTrigger("fall");
+        c.AddTransition(offTop, fall).WhenTrigger(Fall);
         c.AddTransition(offTop, walk, exitTime: 1f).WhenTrue(Moving);
         c.AddTransition(offTop, idle, exitTime: 1f);
 
         // In the air.
         foreach (var air in (ReadOnlySpan<AnimatorState>)[drop, fall])
             c.AddTransition(air, land).WhenTrue(IsGrounded);
-        c.AddTransition(drop, fall).WhenTrigger("fall");
+        c.AddTransition(drop, fall).WhenTrigger(Fall);
         // A walk that starts before the first landing lands walking.
         Paces(c, drop, walk, run, slow);
         return c;
@@ -106,7 +128,7 @@ public static class CharacterAnimation
 
     static void Paces(AnimatorController c, AnimatorState from, AnimatorState walk, AnimatorState run, AnimatorState slow)
     {
-        foreach (var (trigger, to) in (ReadOnlySpan<(string, AnimatorState)>)[("walk", walk), ("run", run), ("slow", slow)])
+        foreach (var (trigger, to) in (ReadOnlySpan<(AnimatorTrigger, AnimatorState)>)[(Walk, walk), (Run, run), (Slow, slow)])
             if (to != from) c.AddTransition(from, to).WhenTrigger(trigger);
     }
 }

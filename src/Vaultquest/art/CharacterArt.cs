@@ -8,7 +8,8 @@ namespace Quillhaven;
 /// The model's own position is the centre of its capsule collider (<see cref="AdventurerBody"/>), half its height above its feet, as the
 /// adventurer's reference point. Each model carries what a level needs of it: the tag "Player", a body, a capsule
 /// collider, the animator with <see cref="CharacterAnimation.CreateController"/>, its <see cref="CharacterRig"/>,
-/// the <see cref="CharacterPoser"/> that poses the rig from the animator, and an object tagged "Chest".
+/// the <see cref="CharacterPoser"/> that poses the rig from the animator, an object tagged "Chest", and its
+/// <see cref="footsteps"/> with their sound source.
 /// </summary>
 public static class CharacterArt
 {
@@ -57,6 +58,8 @@ public static class CharacterArt
             Renderers = figure.Body.GetComponentsInChildren<MeshRenderer>(includeInactive: true),
         });
         root.AddComponent<CharacterPoser>();
+        root.AddComponent<AudioSource>();
+        root.AddComponent<footsteps>();
         return root;
     }
 

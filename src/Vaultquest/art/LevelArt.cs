@@ -31,7 +31,11 @@ public static class LevelArt
             : PieceArt.Build(data.Type, style, data.Height, data.Sinks, fixedInPlace: !movable);
         Attach(look, tile, "Look", Vector3.Zero);
         if (data.Turret is { } turret)
-            Attach(HazardArt.Turret(style, turret.Kind == TurretKind.Flames), look, "turret", new Vector3(0, data.Height + PieceArt.WalkwayRise, 0));
+        {
+            // Untwisted from the tile's turn: its head turns towards the room's directions.
+            var turretArt = Attach(HazardArt.Turret(style, turret.Kind == TurretKind.Flames), look, "turret", new Vector3(0, data.Height + PieceArt.WalkwayRise, 0));
+            turretArt.Transform.Rotation = Quaternion.Identity;
+        }
         if (data.Steps.Count > 0) Steps(look, data, style, heights);
     }
 
@@ -64,7 +68,7 @@ public static class LevelArt
         Attach(LadderArt.Build(style, LadderGeometry.Rise), ladder, "Look", new Vector3(0, 0, LadderGeometry.BoxCentreZ));
 
     /// <summary>The key, hovering over its walkway; <paramref name="lift"/> is how far above the walkway the key's object stands.</summary>
-    public static void Key(GameObject key, float lift) => Attach(PropArt.Key(), key, "Look", new Vector3(0, -lift, 0));
+    public static GameObject Key(GameObject key, float lift) => Attach(PropArt.Key(), key, "Look", new Vector3(0, -lift, 0));
 
     /// <summary>
     /// The door on its tile's edge at <paramref name="side"/>: the plank door under the door's object (hidden when it

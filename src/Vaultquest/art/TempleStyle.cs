@@ -92,7 +92,7 @@ public sealed class TempleStyle
     public Material Water { get; }
 
     /// <summary>The style of the temple that holds level <paramref name="level"/> (1 to 96; others are clamped).</summary>
-    public static TempleStyle ForLevel(int level) => ForTemple((Math.Clamp(level, 1, 96) - 1) / 24 + 1);
+    public static TempleStyle ForLevel(int level) => ForTemple(new LevelNumber(level).Temple);
 
     /// <summary>The style of temple <paramref name="number"/> (1 to 4; others are clamped).</summary>
     public static TempleStyle ForTemple(int number) => Math.Clamp(number, 1, 4) switch

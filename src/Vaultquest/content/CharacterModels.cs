@@ -13,11 +13,7 @@ public static class CharacterModels
     public const int Count = CharacterLook.Count;
 
     public static readonly string[] BoolParameters = [CharacterAnimation.Moving, CharacterAnimation.OnLadder, CharacterAnimation.IsGrounded];
-    public static readonly string[] TriggerParameters =
-    [
-        "walk", "run", "slow", "climbOnBottom", "climbOnTop", "climbUp", "climbDown", "climbOffTop", "fall",
-        "DeathArrow", "DeathSpikes", "DeathFire", "DeathWater",
-    ];
+    public static readonly string[] TriggerParameters = [.. CharacterAnimation.Triggers.Select(t => t.Name)];
 
     /// <summary>The ten templates, in character-number order.</summary>
     public static List<Template> All()

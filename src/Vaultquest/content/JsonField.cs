@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Quillhaven.Platform;
 
 namespace Quillhaven;
 
@@ -47,7 +48,8 @@ sealed class JsonField
                 throw new LevelFileException(Source, Child(property.Name), "is not a known field here");
     }
 
-    public IReadOnlyList<JsonField> Items(int minCount = 0, int maxCount = int.MaxValue)
+    /// <summary>The entries of a list, at most <see cref="Limits.LevelListEntries"/> of them unless fewer are asked for.</summary>
+    public IReadOnlyList<JsonField> Items(int minCount = 0, int maxCount = Limits.LevelListEntries)
     {
         if (element.ValueKind != JsonValueKind.Array) throw Fault($"expected a list, found {Describe()}");
         int count = element.GetArrayLength();
@@ -81,6 +83,8 @@ sealed class JsonField
         if (value < min || value > max) throw Fault($"{Show(value)} is out of range [{Show((decimal)min)}, {Show((decimal)max)}]");
         return (float)value;
     }
+
+    public int Int(WholeRange range) => Int((int)range.Min, (int)range.Max);
 
     public int Int(int min, int max)
     {

@@ -22,38 +22,43 @@ public static class LevelBuilder
     /// <summary>A template that builds a fresh copy of the level each time it is instantiated.</summary>
     public static Template ToTemplate(LevelFile level) => new(level.TemplateName, () => Build(level));
 
-    public static GameObject Build(LevelFile level)
+    public static GameObject Build(LevelFile level) => BuildParts(level).Root;
+
+    /// <summary>Builds the level's object tree and returns its parts; the root carries them in its <see cref="LevelData"/>.</summary>
+    public static LevelParts BuildParts(LevelFile level)
     {
         var root = new GameObject(level.TemplateName);
-        root.AddComponent(new LevelData(level));
+        var parts = new LevelParts(level, root);
+        root.AddComponent(new LevelData(parts));
         var style = TempleStyle.ForLevel(level.Level);
         LevelArt.Room(root, style, water: level.Water is not null);
 
-        var walkways = new GameObject("Walkways", root);
-        var pieces = new GameObject("Pieces", root);
-        var byName = new Dictionary<string, waypoint>(StringComparer.Ordinal);
+        var walkways = parts.Walkways = new GameObject("Walkways", root);
+        var pieces = parts.Pieces = new GameObject("Pieces", root);
+        var byName = parts.Waypoints;
         var heights = level.Walkways.ToDictionary(w => w.Cell, w => w.Height);
-        foreach (var w in level.Walkways) byName[w.Name] = Walkway(w, walkways, movable: false, heights, style);
+        foreach (var w in level.Walkways) byName[w.Name] = Walkway(w, walkways, movable: false, heights, style, parts);
         foreach (var l in level.Ladders) byName[l.Name] = Ladder(l, walkways, style);
-        foreach (var p in level.Pieces) byName[p.Name] = Walkway(p, pieces, movable: true, heights, style);
+        foreach (var p in level.Pieces) byName[p.Name] = Walkway(p, pieces, movable: true, heights, style, parts);
 
-        var spawn = Marker("SpawnPoint", root, level.Spawn.Position);
-        new GameObject("Moves", root).AddComponent(new moves { maxMoves = level.Moves });
+        var spawn = parts.SpawnPoint = Marker("SpawnPoint", root, level.Spawn.Position);
+        parts.Moves = new GameObject("Moves", root).AddComponent(new moves { maxMoves = level.Moves });
         if (level.Puzzle is { } puzzle)
         {
-            new GameObject("Puzzle", root).AddComponent<puzzleSlide>();
-            Marker("OpenSpot", root, LevelGrid.CellCentre(puzzle.OpenCell));
+            parts.Puzzle = new GameObject("Puzzle", root).AddComponent<puzzleSlide>();
+            parts.OpenSpot = Marker("OpenSpot", root, LevelGrid.CellCentre(puzzle.OpenCell));
         }
-        // The key, door, exit, traps, water and trigger zones are placed here. LevelFlowBuilder (at the end) gives
-        // the key, door and exit their behaviours; the traps, water and trigger zones get theirs with the hazards,
-        // which can read their values from the LevelData on the root.
+        // The key, door, exit, traps, water and trigger zones are placed here. At the end HazardBuilder gives the
+        // traps, turrets, crocodiles and trigger zones their behaviours' values, then LevelFlowBuilder the key, door
+        // and exit their behaviours; both take their objects from the parts and their values from the level file.
         if (level.Key is { } key)
         {
             var keyAt = byName[key.Waypoint];
-            LevelArt.Key(Marker("Key", root, keyAt.node.Transform.Position + new Vector3(0, KeyLift, 0)), KeyLift);
+            parts.Key = Marker("Key", root, keyAt.node.Transform.Position + new Vector3(0, KeyLift, 0));
+            parts.KeyLook = LevelArt.Key(parts.Key, KeyLift);
             var door = byName[key.Door];
             door.isBlocked = true;
-            var doorMarker = Marker("Door", root, door.node.Transform.Position);
+            var doorMarker = parts.Door = Marker("Door", root, door.node.Transform.Position);
             var way = level.Exit is { } onward ? byName[onward.Waypoint].Transform.Position : door.Transform.Position;
             var doorTile = Data(level, key.Door);
             if (doorTile is not null)
@@ -61,7 +66,7 @@ public static class LevelBuilder
         }
         if (level.Exit is { } exit)
         {
-            var exitMarker = Marker("Exit", root, byName[exit.Waypoint].node.Transform.Position);
+            var exitMarker = parts.Exit = Marker("Exit", root, byName[exit.Waypoint].node.Transform.Position);
             if (Data(level, exit.Waypoint) is { } exitTile) LevelArt.Exit(exitMarker, exitTile, style);
         }
         foreach (var trap in level.ArrowTraps)
@@ -69,23 +74,25 @@ public static class LevelBuilder
             var marker = Marker($"ArrowTrap {trap.Name}", root, trap.Position);
             marker.Transform.Rotation = Facing(trap.Facing);
             LevelArt.ArrowTrap(marker, style);
+            parts.ArrowTraps.Add(marker);
         }
-        if (level.Water is { } water) Water(water, root);
-        foreach (var zone in level.TriggerZones) Marker($"TriggerZone {zone.Name}", root, zone.Position);
+        if (level.Water is { } water) Water(water, parts);
+        foreach (var zone in level.TriggerZones) parts.TriggerZones[zone.Name] = Marker($"TriggerZone {zone.Name}", root, zone.Position);
 
-        Effect("redFlash", root, "play");
+        parts.RedFlash = Effect("redFlash", root, Animations.Play);
         var line = new GameObject("PathIndicator", root) { Tag = "PathIndicator" };
-        line.AddComponent(new LineRenderer { Color = new Color(1f, 0.95f, 0.6f, 0.8f) });
+        parts.PathLine = line.AddComponent(new LineRenderer { Color = new Color(1f, 0.95f, 0.6f, 0.8f) });
         var parachute = PropArt.Parachute();
         parachute.Name = "Parachute";
         parachute.Tag = "Parachute";
         parachute.Transform.SetParent(root.Transform, keepWorldPosition: false);
         parachute.Transform.LocalPosition = level.Spawn.Position;
-        NotAllowedMarker(root);
-        CameraRig(level, root);
+        parts.Parachute = parachute.GetComponent<Animator>()!;
+        parts.NotAllowed = NotAllowedMarker(root);
+        (parts.CameraRig, parts.Camera) = CameraRig(level, root);
 
         var controller = new GameObject("PlayerController", root);
-        controller.AddComponent(new pointAndClick
+        parts.Controller = controller.AddComponent(new pointAndClick
         {
             spawnPoint = spawn,
             waypointContainers = [walkways, pieces],
@@ -95,15 +102,16 @@ public static class LevelBuilder
             movementAtStart = (pointAndClick.movementStateAtStart)(level.WalkIn ?? WalkInPace.Slow),
             canInteract = level.CanInteract,
         });
-        LevelFlowBuilder.Build(level, root, byName);
-        return root;
+        HazardBuilder.Build(parts);
+        LevelFlowBuilder.Build(parts);
+        return parts;
     }
 
     /// <summary>The bottom and top of a walkway's box: a slab under a floor tile, a block from the floor up under a raised one.</summary>
     public static (float Bottom, float Top) TileSpan(float height) => (height > 0 ? 0 : height - SlabDepth, height);
 
     /// <summary>A walkway tile; <paramref name="heights"/> are the fixed walkways' heights by cell, where its steps lead.</summary>
-    static waypoint Walkway(WalkwayData data, GameObject parent, bool movable, Dictionary<Cell, float> heights, TempleStyle style)
+    static waypoint Walkway(WalkwayData data, GameObject parent, bool movable, Dictionary<Cell, float> heights, TempleStyle style, LevelParts parts)
     {
         var tile = WaypointObject(data.Name, parent, LevelGrid.CellCentre(data.Cell));
         tile.Transform.LocalRotation = MathEx.Euler(0, data.Rotation, 0);
@@ -133,6 +141,9 @@ public static class LevelBuilder
         foreach (var point in data.ExtraConnections) w.connectionPoints.Add(Marker("extra edge", tile, point));
         tile.AddComponent(w);
         LevelArt.Walkway(tile, data, movable, style, heights);
+        if (data.Turret is not null) parts.Turrets.Add(w);
+        if (data.Spikes) parts.SpikeTiles.Add(w);
+        if (data.Sinks) parts.SinkingTiles.Add(w);
         return w;
     }
 
@@ -166,11 +177,12 @@ public static class LevelBuilder
         return o;
     }
 
-    static void Water(WaterData water, GameObject root)
+    static void Water(WaterData water, LevelParts parts)
     {
-        var nodes = new GameObject("crocNodes", root);
+        var root = parts.Root;
+        var nodes = parts.CrocodileNodes = new GameObject("crocNodes", root);
         for (int i = 0; i < water.Circuit.Count; i++) Marker(i.ToString(System.Globalization.CultureInfo.InvariantCulture), nodes, water.Circuit[i]);
-        var crocs = new GameObject("crocs", root);
+        var crocs = parts.CrocodilePool = new GameObject("crocs", root);
         for (int i = 0; i < water.Crocodiles.Count; i++)
         {
             // The model carries the crocodile's animator, with its trigger "attack".
@@ -178,15 +190,15 @@ public static class LevelBuilder
             croc.Name = $"croc {i}";
             croc.Transform.SetParent(crocs.Transform, keepWorldPosition: false);
             croc.Transform.LocalPosition = water.Crocodiles[i].Position;
-            croc.AddComponent<croc>();
+            parts.Crocodiles.Add(croc.AddComponent(new croc { swimSpeed = water.Crocodiles[i].SwimSpeed }));
         }
     }
 
-    static void NotAllowedMarker(GameObject root)
+    static notAllowed NotAllowedMarker(GameObject root)
     {
         var marker = new GameObject("NotAllowed", root);
         marker.AddComponent(new Animator(Animations.InAndOut()));
-        marker.AddComponent<notAllowed>();
+        var behaviour = marker.AddComponent<notAllowed>();
         var sign = new GameObject("Sign", marker);
         sign.Transform.LocalPosition = new Vector3(0, 1f, 0);
         sign.AddComponent<lookAt>();
@@ -194,22 +206,22 @@ public static class LevelBuilder
         LevelArt.NotAllowedBadge(look);
         look.SetActive(false);
         marker.AddComponent(new MarkerLook { look = look });
+        return behaviour;
     }
 
-    static void CameraRig(LevelFile level, GameObject root)
+    static (gameCam Rig, Camera Camera) CameraRig(LevelFile level, GameObject root)
     {
         var rig = Marker("CameraRig", root, level.CameraStart);
-        rig.AddComponent<gameCam>();
+        var glide = rig.AddComponent<gameCam>();
         var camera = new GameObject("Main Camera", rig) { Tag = "MainCamera" };
-        camera.AddComponent(new Camera { FieldOfView = 50f });
+        return (glide, camera.AddComponent(new Camera { FieldOfView = 50f }));
     }
 
     /// <summary>An object with an animator that plays once on <paramref name="trigger"/>.</summary>
-    static GameObject Effect(string name, GameObject parent, string trigger)
+    static Animator Effect(string name, GameObject parent, AnimatorTrigger trigger)
     {
         var o = new GameObject(name, parent);
-        o.AddComponent(new Animator(Animations.PlayOnce(trigger)));
-        return o;
+        return o.AddComponent(new Animator(Animations.PlayOnce(trigger)));
     }
 
     static GameObject Marker(string name, GameObject parent, Vector3 localPosition)

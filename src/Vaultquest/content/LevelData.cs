@@ -3,10 +3,11 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// Sits on a built level's root and keeps the parsed level file, so that what is built on the level later (the
-/// hazards: the traps, the water, the trigger zones) can read the values it needs.
+/// Sits on a built level's root and keeps its parts and the parsed level file, so that what is built on the level
+/// later (the hazards: the traps, the water, the trigger zones) can take the objects and read the values it needs.
 /// </summary>
-public sealed class LevelData(LevelFile file) : Component
+public sealed class LevelData(LevelParts parts) : Component
 {
-    public LevelFile File { get; } = file;
+    public LevelParts Parts { get; } = parts;
+    public LevelFile File => Parts.File;
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
+using Quillhaven.Platform;
 
 namespace Quillhaven;
 
 /// <summary>
 /// Reads a level file (docs/level-format.md) into a <see cref="LevelFile"/>, checking every field and every
-/// reference first: a faulty file is refused whole with a <see cref="LevelFileException"/>.
+/// reference first: a faulty file is refused whole with a <see cref="LevelFileException"/>, and a file over
+/// <see cref="Limits.LevelFileBytes"/> before it is read.
 /// </summary>
 public static class LevelFileReader
 {
@@ -39,7 +41,11 @@ public static class LevelFileReader
     public static LevelFile Read(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = LimitedRead.AllText(path, Limits.LevelFileBytes); }
+        catch (TooLargeException e)
+        {
+            throw new LevelFileException(path, "file", e.Fault, e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(path, "file", $"cannot be read ({e.Message})", e);
@@ -69,8 +75,8 @@ public static class LevelFileReader
 
     static LevelFile ReadLevel(JsonField root)
     {
-        int number = root.Required("level").Int(1, 96);
-        int moves = root.Required("moves").Int(0, 999);
+        int number = root.Required("level").Int(Limits.Level);
+        int moves = root.Required("moves").Int(Limits.Moves);
         var spawn = ReadSpawn(root.Required("spawn"));
         var startWaypoint = root.Optional("startWaypoint")?.String();
         var walkIn = root.Optional("walkIn")?.Choice(WalkInPaces);

@@ -4,7 +4,7 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// Gives a built level its puzzle and its flow, on the objects the <see cref="LevelBuilder"/> placed: the puzzle's
+/// Gives a built level its puzzle and its flow, on the parts the <see cref="LevelBuilder"/> placed: the puzzle's
 /// authored values (pieces, open spot, nearness, trigger zone, key), the key with its trigger, outline,
 /// animation and flying effect, the door's sparkle and dust, and the exit's trigger volume.
 /// </summary>
@@ -12,20 +12,20 @@ public static class LevelFlowBuilder
 {
     const float KeyReach = 0.5f;
 
-    public static void Build(LevelFile level, GameObject root, IReadOnlyDictionary<string, waypoint> byName)
+    public static void Build(LevelParts parts)
     {
-        coin? key = level.Key is { } keyData ? Key(keyData, root, byName, TempleStyle.ForLevel(level.Level)) : null;
-        if (level.Puzzle is { } puzzle && Child(root, "Puzzle").GetComponent<puzzleSlide>() is { } slide)
-            Puzzle(puzzle, slide, root, key);
-        if (level.Exit is { } exit) Exit(exit, Child(root, "Exit"));
+        var level = parts.File;
+        coin? key = level.Key is { } keyData ? Key(keyData, parts, TempleStyle.ForLevel(level.Level)) : null;
+        if (level.Puzzle is { } puzzle && parts.Puzzle is { } slide) Puzzle(puzzle, slide, parts, key);
+        if (level.Exit is { } exit) Exit(exit, Part(parts.Exit, "exit"));
     }
 
-    static void Puzzle(PuzzleData data, puzzleSlide slide, GameObject root, coin? key)
+    static void Puzzle(PuzzleData data, puzzleSlide slide, LevelParts parts, coin? key)
     {
-        foreach (var piece in Child(root, "Pieces").Transform.Children) slide.blocks.Add(piece.GameObject);
-        slide.openSpotObject = Child(root, "OpenSpot");
+        foreach (var piece in parts.Pieces.Transform.Children) slide.blocks.Add(piece.GameObject);
+        slide.openSpotObject = Part(parts.OpenSpot, "open spot");
         slide.nearDistance = data.NearDistance;
-        slide.m_playerTrigger = data.TriggerZone is { } zone ? Child(root, $"TriggerZone {zone}").GetComponent<playerTrigger>() : null;
+        slide.m_playerTrigger = data.TriggerZone is { } zone ? parts.TriggerZones[zone].GetComponent<playerTrigger>() : null;
         slide.playerTriggerDelay = data.TriggerDelay;
         slide.m_coin = key;
         slide.coinEndsInteraction = data.KeyEndsControl;
@@ -34,11 +34,12 @@ public static class LevelFlowBuilder
     }
 
     /// <summary>The key's trigger and flight, and the door's effects, around the key's look (its animator and outlined model).</summary>
-    static coin Key(KeyData data, GameObject root, IReadOnlyDictionary<string, waypoint> byName, TempleStyle style)
+    static coin Key(KeyData data, LevelParts parts, TempleStyle style)
     {
-        var keyObject = Child(root, "Key");
-        var look = keyObject.Transform.Find("Look")?.GameObject ?? keyObject;
-        var door = Child(root, "Door");
+        var root = parts.Root;
+        var keyObject = Part(parts.Key, "key");
+        var look = parts.KeyLook ?? keyObject;
+        var door = Part(parts.Door, "door");
         keyObject.AddComponent(new SphereCollider { Radius = KeyReach, IsTrigger = true });
 
         var flying = EffectArt.KeyFlight();
@@ -63,7 +64,7 @@ public static class LevelFlowBuilder
             door = door,
             doorFx = sparkle,
             coinToDoorFx = flying,
-            m_waypoint = byName[data.Door],
+            m_waypoint = parts.Waypoints[data.Door],
             p = trail,
             doorParticles = dust,
             a = look.GetComponent<Animator>(),
@@ -77,6 +78,6 @@ public static class LevelFlowBuilder
         exit.AddComponent<levelTrigger>();
     }
 
-    static GameObject Child(GameObject root, string name) =>
-        root.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException($"the level builder made no '{name}'");
+    static GameObject Part(GameObject? part, string what) =>
+        part ?? throw new InvalidOperationException($"the level builder made no {what}");
 }

@@ -7,7 +7,7 @@ public sealed class MarkerLook : Behaviour
 {
     public GameObject? look;
 
-    void Show() => look?.SetActive(true);
+    public void Show() => look?.SetActive(true);
 
-    void Hide() => look?.SetActive(false);
+    public void Hide() => look?.SetActive(false);
 }

@@ -5,14 +5,16 @@ namespace Quillhaven;
 /// <summary>The character models of the scene, by character number (0 to 9); the caller instantiates the one it needs.</summary>
 public sealed class characterList : Behaviour
 {
-    public static characterList? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static characterList? instance
+    {
+        get => World.Current.Services.Find<characterList>();
+        set => World.Current.Services.Set(value);
+    }
 
     public List<Template> m_characterList = [];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 }

@@ -16,7 +16,7 @@ public sealed class gameSpawner : Behaviour
         int level = GameManager.GetCurLvl();
         var template = levelsDatabase.instance?.GetFromLevelsDatabase(LevelLibrary.TemplateName(level));
         if (template is not null) World.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
-        if (level is >= 25 and <= 48) snow?.SetActive(true);
+        if (new LevelNumber(level).HasSnow) snow?.SetActive(true);
         GameObject.SetActive(false);
     }
 }

@@ -22,7 +22,6 @@ public sealed class init : Behaviour, IGameStarter
     const float CachedLevelsStep = 0.9f;
 
     public Text loadingTxt = null!;
-    public AudioMixer audioMixer = null!;
     public Text loadingErrorMessage = null!;
     public GameObject loadingMessage = null!;
     public Text loadingPercentage = null!;
@@ -117,7 +116,11 @@ public sealed class init : Behaviour, IGameStarter
         }
         if (!Arrived(request)) yield break;
         World.Log.Info($"Audio bundle ready ({request.Result})");
-        StartSequence(BundleAssets.Load(request.Result, AudioLibrary.FromBundle, clips => { }, fault => AudioRefused(request.Result, fault)));
+        // The catalogue may finish after the boot scene has gone: what it calls back must not need this behaviour.
+        var world = World;
+        var bundle = request.Result;
+        var catalogue = audioDatabase.instance!;
+        catalogue.StartSequence(catalogue.GetAssets(bundle, fault => AudioRefused(world, bundle, fault), () => MakeSoundPlayers(world)));
         StartSequence(DownloadLevels());
     }
 
@@ -133,7 +136,7 @@ public sealed class init : Behaviour, IGameStarter
         if (!Arrived(request)) yield break;
         World.Log.Info($"Levels bundle ready ({request.Result})");
         SetProgress(1);
-        audioMixer.SetFloat(AudioMixer.MasterVolume, GameManager.GetAudio() == GameManager.audio.off ? AudioMixer.SilentDecibels : 1f);
+        SoundSettings.Apply(World);
         var catalogue = levelsDatabase.instance!;
         catalogue.StartSequence(catalogue.GetAssets(request.Result, fault => LevelsRefused(request.Result, fault), OpenGame));
     }
@@ -187,10 +190,16 @@ public sealed class init : Behaviour, IGameStarter
 
     void ShowBar(int percent) => loadingBar.AnchorMax = new(Math.Clamp(percent, 0, 100) / 100f, 1f);
 
-    /// <summary>A bad audio bundle leaves the game silent rather than unplayable; it is fetched again next time.</summary>
-    void AudioRefused(string bundle, string fault)
+    /// <summary>The sound players live for the run and take their clips as they wake, so they come once the catalogue is filled.</summary>
+    static void MakeSoundPlayers(World world)
     {
-        World.Log.Error($"{fault}; the game plays without its sounds");
+        if (musicManager.instance is null) SoundPlayers.Create(world);
+    }
+
+    /// <summary>A bad audio bundle leaves the game silent rather than unplayable; it is fetched again next time.</summary>
+    void AudioRefused(World world, string bundle, string fault)
+    {
+        world.Log.Error($"{fault}; the game plays without its sounds");
         site.Forget(bundle);
     }
 

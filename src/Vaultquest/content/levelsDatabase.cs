@@ -6,16 +6,18 @@ namespace Quillhaven;
 /// <summary>The catalogue of level templates, named "1" to "96"; it lives for the whole run.</summary>
 public sealed class levelsDatabase : Behaviour
 {
-    public static levelsDatabase? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static levelsDatabase? instance
+    {
+        get => World.Current.Services.Find<levelsDatabase>();
+        set => World.Current.Services.Set(value);
+    }
 
     public List<Template> m_levelsDatabase = [];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     /// <summary>
     /// Reads the levels bundle at <paramref name="bundle"/> in the background, appends its templates in bundle

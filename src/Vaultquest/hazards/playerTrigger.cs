@@ -2,11 +2,54 @@ using Quillhaven.Platform;
 
 namespace Quillhaven;
 
-/// <summary>A trigger zone that takes the adventurer out of the player's hands. So far it names the paces of its walk.</summary>
+/// <summary>
+/// An invisible zone that takes the adventurer out of the player's hands: when he enters it the puzzle and the
+/// taps are switched off, the level is over for the controller (no more deaths), every arrow trap and arrow
+/// shooter gathered at level start is disabled, and after <see cref="delay"/> he walks by himself to
+/// <see cref="destination"/> at the zone's pace.
+/// </summary>
 public sealed class playerTrigger : Behaviour
 {
     public enum movementState { slow = 0, walk = 1, run = 2 }
 
-    /// <summary>Seconds before the zone takes over; the puzzle writes it when the level starts.</summary>
+    /// <summary>How long after the level starts the traps and shooters are gathered.</summary>
+    const float GatherDelay = 0.5f;
+
+    public waypoint destination = null!;
+    public movementState movement = movementState.walk;
+    /// <summary>Seconds from the entry to the walk; the puzzle writes it for its own zone when the level starts.</summary>
     public float delay;
+    public List<arrowSpawner> arrowSpawners = [];
+    public List<blockFire> blockFires = [];
+
+    protected override void Start() => Invoke(nameof(GetArrowSpawners), GatherDelay);
+
+    /// <summary>Every live arrow trap and arrow shooter of the level, by their tags (flame throwers carry none).</summary>
+    void GetArrowSpawners()
+    {
+        foreach (var o in World.FindAllWithTag(arrowSpawner.SpawnerTag))
+            if (o.GetComponent<arrowSpawner>() is { } trap) arrowSpawners.Add(trap);
+        foreach (var o in World.FindAllWithTag(blockFire.ShooterTag))
+            if (o.GetComponent<blockFire>() is { } shooter) blockFires.Add(shooter);
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (puzzleSlide.instance is { } puzzle) puzzle.canSlide = false;
+        if (pointAndClick.instance is { } pac)
+        {
+            pac.canInteract = false;
+            pac.endOfGame = true;
+        }
+        StartSequence(SetAutoNavWaypointDelayed());
+        foreach (var trap in arrowSpawners) trap.Disable();
+        foreach (var shooter in blockFires) shooter.Disable();
+    }
+
+    System.Collections.IEnumerator SetAutoNavWaypointDelayed()
+    {
+        yield return Wait.Seconds(delay);
+        pointAndClick.instance?.SetAutoNavWaypoint(destination, movement);
+    }
 }

@@ -10,8 +10,14 @@ namespace Quillhaven;
 public sealed class PanelFade : Behaviour
 {
     public CanvasGroup group = null!;
-    public string showTrigger = "show";
-    public string hideTrigger = "hide";
+    public static readonly AnimatorTrigger Show = new("show");
+    public static readonly AnimatorTrigger Hide = new("hide");
+    /// <summary>The darkening layer's pair.</summary>
+    public static readonly AnimatorTrigger OutHalf = new("outHalf");
+    public static readonly AnimatorTrigger InHalf = new("inHalf");
+
+    public AnimatorTrigger showTrigger = Show;
+    public AnimatorTrigger hideTrigger = Hide;
     public float shownAlpha = 1f;
     /// <summary>Seconds of unscaled time for a whole fade.</summary>
     public float duration = 0.25f;
@@ -25,7 +31,7 @@ public sealed class PanelFade : Behaviour
         SetTakesPointer(false);
     }
 
-    public void SetTrigger(string trigger)
+    public void SetTrigger(AnimatorTrigger trigger)
     {
         if (trigger == showTrigger)
         {

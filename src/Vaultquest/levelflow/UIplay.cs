@@ -13,7 +13,12 @@ namespace Quillhaven;
 public sealed class UIplay : Behaviour
 {
 
-    public static UIplay? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static UIplay? instance
+    {
+        get => World.Current.Services.Find<UIplay>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>The pause panel's fade, on this object: "show" and "hide".</summary>
     public PanelFade? ui;
@@ -33,12 +38,9 @@ public sealed class UIplay : Behaviour
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {
@@ -55,23 +57,14 @@ public sealed class UIplay : Behaviour
     /// <summary>Writes every overlay text for the current level.</summary>
     public void HandleSettingsAtStart()
     {
-        int n = GameManager.GetCurLvl();
-        var (temple, level) = TempleAndLevel(n);
-        SetText(templeIndicator, GameManager.debug ? "debug mode" : Str("mapTitle" + temple.ToString(CultureInfo.InvariantCulture)));
-        SetText(levelIndicator, string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", Str("Lvl"), " ", level));
+        var level = new LevelNumber(GameManager.GetCurLvl());
+        SetText(templeIndicator, GameManager.debug ? "debug mode" : Str("mapTitle" + level.Temple.ToString(CultureInfo.InvariantCulture)));
+        SetText(levelIndicator, string.Format(CultureInfo.InvariantCulture, "{0}{1}{2}", Str("Lvl"), " ", level.WithinTemple));
         SetText(movesIndicator, string.Format(CultureInfo.InvariantCulture, "{0}{1}", GameManager.maxMoves, Str("movesLeft")));
         SetText(resumeTxt, Str("resume"));
         SetText(homeTxt, Str("home"));
         SetText(restartTxt, Str("restart"));
         SetText(skullReward, Str("skullReward"));
-    }
-
-    /// <summary>The temple (1 to 4) of level <paramref name="n"/> and its number within the temple (1 to 24).</summary>
-    public static (int Temple, int Level) TempleAndLevel(int n)
-    {
-        int temple = (n + 23) / 24;
-        int level = n < 25 ? n : n < 49 ? n - 24 : n < 73 ? n - 48 : n - 72;
-        return (temple, level);
     }
 
     /// <summary>Shows the moves left; below zero the failed challenge in red, which stays red for the level.</summary>
@@ -91,8 +84,10 @@ public sealed class UIplay : Behaviour
     public void HandleUI()
     {
         bool opening = !isShowingUI;
-        ui?.SetTrigger(opening ? "show" : "hide");
-        fader?.SetTrigger(opening ? "outHalf" : "inHalf");
+        if (opening) sfxManager.instance?.PlayBtnSound();
+        else sfxManager.instance?.PlayBtnBackSound();
+        ui?.SetTrigger(opening ? PanelFade.Show : PanelFade.Hide);
+        fader?.SetTrigger(opening ? PanelFade.OutHalf : PanelFade.InHalf);
         if (puzzleSlide.instance is { } puzzle) puzzle.canSlide = !opening;
         if (pointAndClick.instance is { } pac) pac.canInteract = !opening;
         World.Time.TimeScale = opening ? 0f : 1f;
@@ -109,6 +104,8 @@ public sealed class UIplay : Behaviour
         }
         World.Time.TimeScale = 1f;
         StartSequence(Leave(SceneNames.Menu));
+        sfxManager.instance?.PlayBtnBackSound();
+        musicManager.instance?.StartMainMusic();
     }
 
     /// <summary>Starts the level again from its beginning, as a restart.</summary>
@@ -117,6 +114,7 @@ public sealed class UIplay : Behaviour
         World.Time.TimeScale = 1f;
         GameManager.wasRestart = true;
         StartSequence(Leave(SceneNames.Play));
+        sfxManager.instance?.PlayBtnSound();
     }
 
     /// <summary>A timed sequence, run by the caller: waits <paramref name="delay"/>, fades out over 1 s, waits 1 s and loads the level again.</summary>

@@ -70,7 +70,7 @@ public sealed class coin : Behaviour
     {
         if (!other.CompareTag("Player") || collected) return;
         levelAudioManager.instance?.PlayPickupCoinSound();
-        a?.SetTrigger("play");
+        a?.SetTrigger(PropAnimations.Play);
         if (endInteraction && pointAndClick.instance is { } pac) pac.endOfGame = true;
         StartSequence(CoinTriggered());
         collected = true;

@@ -7,18 +7,20 @@ namespace Quillhaven;
 /// <summary>The "not allowed" marker: moved onto a refused destination, it pops in, stays a second and pops out.</summary>
 public sealed class notAllowed : Behaviour
 {
-    public static notAllowed? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static notAllowed? instance
+    {
+        get => World.Current.Services.Find<notAllowed>();
+        set => World.Current.Services.Set(value);
+    }
 
     public Animator? a;
     public bool isRunning;
     public lookAt? m_lookAt;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {
@@ -38,9 +40,9 @@ public sealed class notAllowed : Behaviour
     IEnumerator PopInAndOut()
     {
         isRunning = true;
-        a?.SetTrigger("in");
+        a?.SetTrigger(Animations.In);
         yield return Wait.Seconds(1f);
-        a?.SetTrigger("out");
+        a?.SetTrigger(Animations.Out);
         isRunning = false;
     }
 }

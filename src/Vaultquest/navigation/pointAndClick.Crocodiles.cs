@@ -30,7 +30,7 @@ public sealed partial class pointAndClick
             if (crocs.Count >= 2) NearnessSort.Sort(crocs, player!.Transform.Position, PositionOf);
             if (crocs.Count == 0) yield break;
             nearestCroc = crocs[0];
-            nearestCroc.GetComponentInChildren<Animator>()?.SetTrigger("attack");
+            nearestCroc.GetComponentInChildren<Animator>()?.SetTrigger(CrocodileAnimation.Attack);
         }
         while (!crocsTurnedToPlayer)
         {

@@ -17,9 +17,9 @@ public sealed partial class pointAndClick
         ChoosePace();
         if (!m_isMoving)
         {
-            if (currentAnimation is not null)
+            if (currentAnimation is { } current)
             {
-                playerAnimator?.ResetTrigger(currentAnimation);
+                playerAnimator?.ResetTrigger(current);
                 currentAnimation = null;
             }
             if (onLadder) HoldOnLadder();
@@ -81,16 +81,16 @@ public sealed partial class pointAndClick
         var next = path[pathStepsCompleted];
         var nextNode = next.NodePosition;
         TurnTowards(nextNode);
-        if (currentAnimation is not null) playerAnimator?.ResetTrigger(currentAnimation);
+        if (currentAnimation is { } current) playerAnimator?.ResetTrigger(current);
         bool higher = nextNode.Y > player!.Transform.Position.Y - playerOffset.Y;
-        string? trigger = (next.isLadder, onLadder) switch
+        AnimatorTrigger? trigger = (next.isLadder, onLadder) switch
         {
-            (true, true) => higher ? "climbUp" : "climbDown",
-            (true, false) => higher ? "climbOnBottom" : "climbOnTop",
-            (false, true) => higher ? "climbOffTop" : "walk",
+            (true, true) => higher ? CharacterAnimation.ClimbUp : CharacterAnimation.ClimbDown,
+            (true, false) => higher ? CharacterAnimation.ClimbOnBottom : CharacterAnimation.ClimbOnTop,
+            (false, true) => higher ? CharacterAnimation.ClimbOffTop : CharacterAnimation.Walk,
             _ => null,
         };
-        if (trigger is not null) SetWalkTrigger(trigger);
+        if (trigger is { } t) SetWalkTrigger(t);
     }
 
     /// <summary>Every physics step: a bounded step towards the goal, or the climbing rules on and near ladders.</summary>

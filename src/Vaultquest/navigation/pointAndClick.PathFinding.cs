@@ -194,8 +194,8 @@ public sealed partial class pointAndClick
         if (!(first.isLadder && !onLadder && firstNode.Y < own.Y)) TurnTowards(firstNode);
         if (first.isLadder && !onLadder)
         {
-            if (currentAnimation is not null) playerAnimator?.ResetTrigger(currentAnimation);
-            playerAnimator?.SetTrigger(firstNode.Y > own.Y - playerOffset.Y ? "climbOnBottom" : "climbOnTop");
+            if (currentAnimation is { } current) playerAnimator?.ResetTrigger(current);
+            playerAnimator?.SetTrigger(firstNode.Y > own.Y - playerOffset.Y ? CharacterAnimation.ClimbOnBottom : CharacterAnimation.ClimbOnTop);
         }
         if (pathIndicator is not null) SetPathIndicator(start);
         m_isMoving = true;

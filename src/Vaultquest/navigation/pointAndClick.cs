@@ -14,7 +14,12 @@ public sealed partial class pointAndClick : Behaviour
     /// <summary>The pace of the walk-in at level start.</summary>
     public enum movementStateAtStart { slow = 0, walk = 1, run = 2, menu = 3 }
 
-    public static pointAndClick? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static pointAndClick? instance
+    {
+        get => World.Current.Services.Find<pointAndClick>();
+        set => World.Current.Services.Set(value);
+    }
 
     Animator? redFlash;
     Animator? parachute;
@@ -69,7 +74,7 @@ public sealed partial class pointAndClick : Behaviour
     float distanceToNode;
     bool onLadder;
     bool onTopLadder;
-    string? currentAnimation;
+    AnimatorTrigger? currentAnimation;
     float playerExtentsX;
     float playerExtentsY;
     bool hasLanded;
@@ -101,12 +106,9 @@ public sealed partial class pointAndClick : Behaviour
     /// <summary>The points of the path line before it is lifted above the floor.</summary>
     public IReadOnlyList<Vector3> PathPoints => pathPoints;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {
@@ -114,8 +116,7 @@ public sealed partial class pointAndClick : Behaviour
         redFlash = FindLevelAnimator(World.Find("redFlash"), "an object named 'redFlash'");
         userinterface = UIplay.instance;
         if (userinterface is null) World.Log.Warning("Level content: no UIplay; a death will not reload the level");
-        int level = GameManager.GetCurLvl();
-        if (level is >= 49 and <= 72) StartSequence(GatherCrocodiles());
+        if (new LevelNumber(GameManager.GetCurLvl()).HasCrocodiles) StartSequence(GatherCrocodiles());
         Invoke(nameof(SetConnectedWaypoints), 0.1f);
         CollectWaypoints();
         ChooseStartWaypoint();
@@ -213,11 +214,24 @@ public sealed partial class pointAndClick : Behaviour
     /// <summary>Gives input back; level content may call it by name.</summary>
     public void TapTimeOut() => canInteract = true;
 
-    /// <summary>Kills the adventurer: "arrow", "spikes", "fire" or "water". Ignored once the level has ended.</summary>
+    /// <summary>
+    /// Kills the adventurer by the death of that name: "arrow", "spikes", "fire" or "water". Another name
+    /// stops him where he stands, with no animation and no reload.
+    /// </summary>
     public void KillPlayer(string reason)
     {
+        var death = Death.Named(reason);
+        if (death is null && !endOfGame) World.Log.Warning($"KillPlayer : no death '{reason}'; the adventurer only stops");
+        Die(death);
+    }
+
+    /// <summary>Kills the adventurer; ignored once the level has ended. The level reloads after the death's delay.</summary>
+    public void KillPlayer(Death death) => Die(death);
+
+    void Die(Death? death)
+    {
         if (endOfGame) return;
-        redFlash?.SetTrigger("play");
+        redFlash?.SetTrigger(Animations.Play);
         HideNode(m_waypoint);
         canInteract = false;
         endOfGame = true;
@@ -225,17 +239,9 @@ public sealed partial class pointAndClick : Behaviour
         pathPoints.Clear();
         if (pathIndicator is not null) pathIndicator.PositionCount = 0;
         m_isMoving = false;
-        (string trigger, float delay) = reason switch
-        {
-            "arrow" => ("DeathArrow", 2f),
-            "spikes" => ("DeathSpikes", 2f),
-            "fire" => ("DeathFire", 3f),
-            "water" => ("DeathWater", 3f),
-            _ => ("", 0f),
-        };
-        if (trigger.Length == 0) return;
-        playerAnimator?.SetTrigger(trigger);
-        if (userinterface is not null) StartSequence(userinterface.ReloadScene(delay));
+        if (death is null) return;
+        playerAnimator?.SetTrigger(death.Trigger);
+        if (userinterface is not null) StartSequence(userinterface.ReloadScene(death.ReloadDelay));
     }
 
     /// <summary>The walk-in at level start: straight to <paramref name="w"/> at the given pace.</summary>
@@ -248,12 +254,12 @@ public sealed partial class pointAndClick : Behaviour
                 Invoke(nameof(SetSlowMoving), 0.3f);
                 break;
             case movementStateAtStart.walk:
-                SetWalkTrigger("walk");
+                SetWalkTrigger(CharacterAnimation.Walk);
                 m_isMoving = true;
                 break;
             case movementStateAtStart.run:
                 m_isRunning = true;
-                SetWalkTrigger("run");
+                SetWalkTrigger(CharacterAnimation.Run);
                 m_isMoving = true;
                 break;
             case movementStateAtStart.menu:
@@ -285,14 +291,14 @@ public sealed partial class pointAndClick : Behaviour
     {
         m_isMoving = false;
         ClearPath();
-        if (currentAnimation is not null) playerAnimator?.ResetTrigger(currentAnimation);
+        if (currentAnimation is { } current) playerAnimator?.ResetTrigger(current);
         path.Add(w);
         LeaveWaypoint();
         m_waypoint = w;
         w.hasPlayer = true;
     }
 
-    void SetWalkTrigger(string trigger)
+    void SetWalkTrigger(AnimatorTrigger trigger)
     {
         playerAnimator?.SetTrigger(trigger);
         currentAnimation = trigger;
@@ -301,14 +307,14 @@ public sealed partial class pointAndClick : Behaviour
     void SetSlowMoving()
     {
         m_isSlow = true;
-        SetWalkTrigger("slow");
+        SetWalkTrigger(CharacterAnimation.Slow);
         m_isMoving = true;
     }
 
     void SetMenuMoving()
     {
         m_isMenuSlow = true;
-        SetWalkTrigger("slow");
+        SetWalkTrigger(CharacterAnimation.Slow);
         m_isMoving = true;
     }
 
@@ -327,7 +333,7 @@ public sealed partial class pointAndClick : Behaviour
         Invoke(nameof(Fall), 0.25f);
     }
 
-    void Fall() => SetWalkTrigger("fall");
+    void Fall() => SetWalkTrigger(CharacterAnimation.Fall);
 
     void CheckLanding()
     {
@@ -338,7 +344,7 @@ public sealed partial class pointAndClick : Behaviour
 
     static System.Collections.IEnumerator Landing(Animator parachute)
     {
-        parachute.SetTrigger("play");
+        parachute.SetTrigger(PropAnimations.Play);
         yield return Wait.Seconds(0.5f);
         parachute.GameObject.SetActive(false);
     }
@@ -346,7 +352,7 @@ public sealed partial class pointAndClick : Behaviour
     void CheckDrowning()
     {
         if (player!.Transform.Position.Y >= 0 || crocAttack) return;
-        KillPlayer("water");
+        KillPlayer(Death.Water);
         StartSequence(CrocodileAttack());
         crocAttack = true;
     }

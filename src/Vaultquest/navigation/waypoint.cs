@@ -8,8 +8,9 @@ namespace Quillhaven;
 /// object that carries its collision box (tagged "Walkable", layer 8); its connection points are marker objects
 /// on its edges, and two waypoints are neighbours when a point of one lies within 0.2 of a point of the other.
 /// The player controller rebuilds the neighbour lists; the flags are shared by navigation, puzzle and hazards.
+/// Its traps (spikes, sinking) are in waypoint.Traps.
 /// </summary>
-public sealed class waypoint : Behaviour
+public sealed partial class waypoint : Behaviour
 {
     /// <summary>The tag of every waypoint's collider.</summary>
     public const string WalkableTag = "Walkable";
@@ -52,14 +53,6 @@ public sealed class waypoint : Behaviour
             maxDistance = 0.45f * MathF.Max(extents.X, extents.Z);
         }
         if (hasSpikes) anim = GameObject.GetComponentInChildren<Animator>();
-    }
-
-    /// <summary>
-    /// The locomotion calls this whenever the adventurer reaches this waypoint's node. Tiles without traps do
-    /// nothing; the spike and sinking sequences belong to the hazards.
-    /// </summary>
-    public void CheckForSpikes()
-    {
     }
 
     /// <summary>The node's world position.</summary>

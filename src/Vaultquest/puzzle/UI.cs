@@ -9,19 +9,21 @@ namespace Quillhaven;
 /// </summary>
 public sealed class UI : Behaviour
 {
-    public static UI? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static UI? instance
+    {
+        get => World.Current.Services.Find<UI>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>Authored: the full-screen image that fades the scene in and out.</summary>
     public Image? fader;
     /// <summary>Raised by <see cref="AddMove"/>; the move limit does not use it.</summary>
     public int moves;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start() => fader?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: false);
 

@@ -5,14 +5,16 @@ namespace Quillhaven;
 /// <summary>The level's move allowance for the golden skull.</summary>
 public sealed class moves : Behaviour
 {
-    public static moves? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static moves? instance
+    {
+        get => World.Current.Services.Find<moves>();
+        set => World.Current.Services.Set(value);
+    }
 
     public int maxMoves;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 }

@@ -19,7 +19,12 @@ public sealed class puzzleSlide : Behaviour
     /// <summary>Positions closer than 0.00001 count as the same, as the engine's vector comparison has it.</summary>
     const float SamePositionSquared = 1e-10f;
 
-    public static puzzleSlide? instance;
+    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
+    public static puzzleSlide? instance
+    {
+        get => World.Current.Services.Find<puzzleSlide>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>Authored: the movable pieces. Only these can be grabbed; the fixed walkways share their tag and layer.</summary>
     public List<GameObject> blocks = [];
@@ -69,12 +74,9 @@ public sealed class puzzleSlide : Behaviour
     /// <summary>A drag is in progress.</summary>
     public bool IsDragging => canDrag;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => World.Services.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

@@ -14,7 +14,7 @@ public sealed class GameData
     /// <summary>The level being played or last chosen.</summary>
     public int curLvl;
     /// <summary>The number of levels: the bound of <see cref="myProgress"/> and the length of both lists.</summary>
-    public int maxProgress = 96;
+    public int maxProgress = LevelNumber.Count;
     public int curCharacter;
     public bool alerted1;
     public bool alerted10;

@@ -6,7 +6,8 @@ namespace Quillhaven;
 /// <summary>
 /// The one live saved game and the state that scenes share but never save. Every change that matters
 /// rewrites the whole record under the settings key "data" and flushes the store at once.
-/// Bind it to the running world, then let the boot scene call <see cref="LoadGame"/> once.
+/// It is the static face of the current world's <see cref="GameSession"/>, with that world's settings store,
+/// log and display: bind the running world, then let the boot scene call <see cref="LoadGame"/> once.
 /// </summary>
 public static partial class GameManager
 {
@@ -18,32 +19,27 @@ public static partial class GameManager
     static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     /// <summary>Developer switch; only ever on inside an authoring editor.</summary>
-    public static bool debug;
+    public static bool debug { get => Session.debug; set => Session.debug = value; }
     /// <summary>The level was restarted from the pause menu, so its tips stay closed.</summary>
-    public static bool wasRestart;
+    public static bool wasRestart { get => Session.wasRestart; set => Session.wasRestart = value; }
     /// <summary>Slides made in the current level.</summary>
-    public static int curMoves;
+    public static int curMoves { get => Session.curMoves; set => Session.curMoves = value; }
     /// <summary>The current level's move limit for the golden skull.</summary>
-    public static int maxMoves;
+    public static int maxMoves { get => Session.maxMoves; set => Session.maxMoves = value; }
     /// <summary>The scene that was active when the last scene change began.</summary>
-    public static string? lastScene;
+    public static string? lastScene { get => Session.lastScene; set => Session.lastScene = value; }
     /// <summary>The scene the level exit loads.</summary>
     public static readonly string afterPlayScene = SceneNames.GameOver;
 
-    static GameData data = new();
-    static SettingsStore settings = SettingsStore.InMemory();
-    static Log log = new();
-    static Display? display;
-    // Set when an unreadable stored record could not be copied aside: it must not be overwritten then.
-    static bool storedRecordLocked;
+    static GameSession Session => GameSession.Of(World.Current);
+    static GameData data { get => Session.data; set => Session.data = value; }
+    static SettingsStore settings => World.Current.Settings;
+    static Log log => World.Current.Log;
+    static Display display => World.Current.Display;
+    static bool storedRecordLocked { get => Session.storedRecordLocked; set => Session.storedRecordLocked = value; }
 
-    /// <summary>Uses the world's settings store and log, and its display for the device language.</summary>
-    public static void Bind(World world)
-    {
-        settings = world.Settings;
-        log = world.Log;
-        display = world.Display;
-    }
+    /// <summary>Makes <paramref name="world"/> the current one: its session, settings store, log and display (for the device language).</summary>
+    public static void Bind(World world) => world.MakeCurrent();
 
     public static void SetLanguage(language m_language)
     {
@@ -183,21 +179,6 @@ public static partial class GameManager
         set { data.alerted60 = value; SaveGame(); }
     }
 
-    /// <summary>Back to the state of a fresh program run, unbound.</summary>
-    internal static void Reset()
-    {
-        debug = false;
-        wasRestart = false;
-        curMoves = 0;
-        maxMoves = 0;
-        lastScene = null;
-        data = new GameData();
-        settings = SettingsStore.InMemory();
-        log = new Log();
-        display = null;
-        storedRecordLocked = false;
-    }
-
     static bool TryLoadStored()
     {
         var text = settings.GetString(DataKey, "");
@@ -276,7 +257,7 @@ public static partial class GameManager
     /// <summary>The machine's language as the game knows it: the display's culture name ("nl-NL", "fr") by its language part, English otherwise.</summary>
     public static language GetLanguageFromSystem()
     {
-        var culture = display?.SystemLanguage ?? "";
+        var culture = display.SystemLanguage;
         var end = culture.IndexOfAny(['-', '_']);
         var code = (end < 0 ? culture : culture[..end]).ToLowerInvariant();
         return code switch

@@ -1,18 +1,23 @@
+using Quillhaven.Platform;
+
 namespace Quillhaven;
 
 /// <summary>
 /// Every text the game puts on screen, by key, in English, Dutch and French. A lookup answers in the saved
-/// language only; a key that language lacks gives a placeholder.
+/// language only; a key that language lacks gives a placeholder. The table is the current world's (see
+/// <see cref="TextTable"/>), filled once per run.
 /// </summary>
 public static partial class StringData
 {
     const string Placeholder = "This is not the string\nyou are looking for...";
 
     /// <summary>The table has been filled.</summary>
-    public static bool populated { get; private set; }
-    public static readonly Dictionary<string, string> en = [];
-    public static readonly Dictionary<string, string> nl = [];
-    public static readonly Dictionary<string, string> fr = [];
+    public static bool populated { get => Table.populated; private set => Table.populated = value; }
+    public static Dictionary<string, string> en => Table.en;
+    public static Dictionary<string, string> nl => Table.nl;
+    public static Dictionary<string, string> fr => Table.fr;
+
+    static TextTable Table => World.Current.Get<TextTable>();
 
     /// <summary>Fills the three languages; filling them a second time throws, as a key is added twice.</summary>
     public static void PopulateDictionarys()
@@ -35,14 +40,5 @@ public static partial class StringData
         };
         var text = texts.TryGetValue(key, out var found) ? found : Placeholder;
         return toUpper ? text.ToUpperInvariant() : text;
-    }
-
-    /// <summary>Back to the empty table of a fresh program run.</summary>
-    internal static void Reset()
-    {
-        en.Clear();
-        nl.Clear();
-        fr.Clear();
-        populated = false;
     }
 }

@@ -29,9 +29,9 @@ public class ContentFaultTests : GameStateTest
     [InlineData(Fault.BundleNotFound, false, Ending.LoadingError, "qh_vaultquest_levels: the server answered 404")]
     [InlineData(Fault.VersionServerError, true, Ending.PlaysFromCache, "version.txt: the server answered 500")]
     [InlineData(Fault.BundleServerError, false, Ending.LoadingError, "qh_vaultquest_audio: the server answered 500")]
-    [InlineData(Fault.VersionStalls, true, Ending.PlaysFromCache, "version.txt: no answer for 0.3 s")]
-    [InlineData(Fault.VersionStalls, false, Ending.LoadingError, "version.txt: no answer for 0.3 s")]
-    [InlineData(Fault.BundleStalls, false, Ending.LoadingError, "qh_vaultquest_levels: no answer for 0.3 s")]
+    [InlineData(Fault.VersionStalls, true, Ending.PlaysFromCache, "version.txt: no answer for 1 s")]
+    [InlineData(Fault.VersionStalls, false, Ending.LoadingError, "version.txt: no answer for 1 s")]
+    [InlineData(Fault.BundleStalls, false, Ending.LoadingError, "qh_vaultquest_levels: no answer for 1 s")]
     [InlineData(Fault.BundleCutShort, false, Ending.LoadingError, "qh_vaultquest_levels: ")]
     [InlineData(Fault.BundleWithWrongHash, false, Ending.LoadingError, "qh_vaultquest_levels: the download's SHA-256 is not the one the manifest lists")]
     [InlineData(Fault.CachedBundleCorrupted, true, Ending.PlaysAfterFetching, "does not match its manifest; it is dropped and fetched again")]
@@ -43,7 +43,7 @@ public class ContentFaultTests : GameStateTest
         Fault fault, bool returning, Ending ending, string logged)
     {
         await using var rig = await DeliveryRig.StartAsync(version: 4);
-        Assert.True(rig.Boot().Plays);
+        rig.BootToPlay();
         GameManager.SetProgress();
         GameManager.SetProgress();
         if (!returning)
@@ -58,10 +58,10 @@ public class ContentFaultTests : GameStateTest
         int fetchedBefore = rig.BundleRequests;
 
         await Cause(rig, fault);
-        var run = rig.Boot();
+        var run = rig.Boot(impatiently: fault is Fault.VersionStalls or Fault.BundleStalls);
 
         Assert.Equal(ending == Ending.LoadingError, run.ErrorShown);
-        Assert.Equal(ending != Ending.LoadingError, run.Plays);
+        Assert.True(run.Plays == (ending != Ending.LoadingError), run.Story);
         Assert.True(run.Logged(logged), $"no warning or error says \"{logged}\":\n" + string.Join("\n", run.World.Log.Entries.Select(e => e.Message)));
         Assert.Equal(savedGame, SavedGame(rig));
         if (ending == Ending.PlaysFromCache) Assert.Equal(["7%", "40%", "85%", "100%"], run.Labels);

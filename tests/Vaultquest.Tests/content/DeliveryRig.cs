@@ -15,10 +15,15 @@ enum Misbehaviour { Fail500, Stall, Truncate, Throttle }
 /// </summary>
 sealed class DeliveryRig : IAsyncDisposable
 {
-    public static readonly TimeSpan StallTimeout = TimeSpan.FromMilliseconds(300);
+    /// <summary>
+    /// The stall timeout of a boot that is meant to meet a stalled server: short, so the suite stays fast. Every
+    /// other boot waits as long as the game does, since a busy test machine can be slow to answer.
+    /// </summary>
+    public static readonly TimeSpan ShortStall = TimeSpan.FromSeconds(1);
 
     readonly ConcurrentDictionary<string, Misbehaviour> faults = new();
-    readonly ContentFetcher fetcher = new(StallTimeout);
+    readonly ContentFetcher fetcher = new();
+    readonly ContentFetcher impatient = new(ShortStall);
     ContentServer? server;
 
     DeliveryRig(string site, string data)
@@ -87,16 +92,24 @@ sealed class DeliveryRig : IAsyncDisposable
     public string SettingsFile => Path.Combine(Data, SettingsStore.FileName);
 
     /// <summary>Starts a run of the game on the player's data folder and runs its boot to its end.</summary>
-    public BootRun Boot(string language = "en-US", Uri? address = null)
+    public BootRun Boot(string language = "en-US", bool impatiently = false)
     {
         var world = new World(SettingsStore.Open(Data));
         world.Display.SystemLanguage = language;
-        var site = new ContentSite(ContentAddress.Parse((address ?? Address).AbsoluteUri), new BundleCache(Cache), fetcher, world.Time);
+        var site = new ContentSite(ContentAddress.Parse(Address.AbsoluteUri), new BundleCache(Cache), impatiently ? impatient : fetcher, world.Time);
         GameSetup.Start(world, new StartOptions(site));
         var run = new BootRun(world);
         var host = new HeadlessHost(world) { AfterFrame = _ => run.Look() };
         run.Look();
         Assert.True(TestSite.RunBoot(host), "the boot neither ended nor showed its error");
+        return run;
+    }
+
+    /// <summary>A boot that ends in the game; the log tells why when it does not.</summary>
+    public BootRun BootToPlay()
+    {
+        var run = Boot();
+        Assert.True(run.Plays, run.Story);
         return run;
     }
 
@@ -159,6 +172,7 @@ sealed class DeliveryRig : IAsyncDisposable
     {
         if (server is not null) await server.DisposeAsync();
         fetcher.Dispose();
+        impatient.Dispose();
     }
 }
 
@@ -171,10 +185,11 @@ sealed class BootRun(World world)
     public bool ErrorShown { get; private set; }
     public string ErrorText { get; private set; } = "";
 
+    /// <summary>Reads the loading screen; the boot's last frame is read after its scene has gone, from the widgets it left.</summary>
     public void Look()
     {
-        if (World.FindFirst<init>() is not { } boot) return;
-        Boot = boot;
+        Boot ??= World.FindFirst<init>();
+        if (Boot is not { } boot) return;
         var label = boot.loadingPercentage.Value;
         if (label.Length > 0 && (Labels.Count == 0 || Labels[^1] != label)) Labels.Add(label);
         ErrorShown = boot.loadingErrorMessage.GameObject.ActiveSelf;
@@ -185,6 +200,9 @@ sealed class BootRun(World world)
 
     /// <summary>The percentages as numbers.</summary>
     public List<int> Percentages => Labels.ConvertAll(l => int.Parse(l.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The percentages and the log, for a failure's message.</summary>
+    public string Story => $"scene {World.Scenes.ActiveName}, seen {string.Join(" ", Labels)}, log:\n" + string.Join("\n", World.Log.Entries.Select(e => e.Message));
 
     public bool Logged(string fragment) => World.Log.Entries.Any(e => e.Level != LogLevel.Info && e.Message.Contains(fragment, StringComparison.Ordinal));
 }

@@ -55,6 +55,8 @@ public class LevelFileReaderTests
         { Level("\"walkways\": 3"), "walkways", "expected a list, found 3" },
         { Level("\"puzzle\": { \"openCell\": [0, 1] }, \"pieces\": [ { \"name\": \"p\", \"cell\": [0, 0], \"type\": \"end\", \"turret\": { \"kind\": \"flames\", \"arrows\": 2 } } ]"),
             "pieces[0].turret.arrows", "is not a known field here" },
+        { Level("\"water\": { \"circuit\": [" + string.Join(", ", Enumerable.Repeat("[0, 0, 0]", 257)) + "] }"),
+            "water.circuit", "expected 2 to 256 entries, found 257" },
     };
 
     [Theory]
@@ -74,6 +76,23 @@ public class LevelFileReaderTests
         var path = Path.Combine(Path.GetTempPath(), $"no-such-level-{Guid.NewGuid():N}.json");
         var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(path));
         Assert.Equal(path, e.Source);
+    }
+
+    [Theory]
+    [InlineData(5L << 30)]
+    [InlineData((1L << 20) + 1)]
+    public void A_file_over_the_size_limit_is_refused_before_it_is_read(long length)
+    {
+        using var folder = new Platform.Storage.TempFolder();
+        var path = folder.File("4.json");
+        // Sparse: the file says its length without the disk holding it.
+        using (var file = File.Create(path)) file.SetLength(length);
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(path));
+
+        Assert.Equal(path, e.Source);
+        Assert.Equal("file", e.Place);
+        Assert.Equal($"is {length} bytes, over the limit of 1048576 bytes", e.Fault);
     }
 
     [Fact]

@@ -12,7 +12,6 @@ public sealed class PlaySceneTests : PlayTest
 
     World PlayFromCatalogue(int current, params int[] levels)
     {
-        ForgetInstances();
         var world = new World();
         GameManager.Bind(world);
         LevelLibrary.CreateCatalogue(world, levels.Select(Tiny));
@@ -81,7 +80,6 @@ public sealed class PlaySceneTests : PlayTest
     [Fact]
     public void The_character_of_the_saved_game_is_the_one_created()
     {
-        ForgetInstances();
         var world = new World();
         GameManager.Bind(world);
         GameManager.CurrentCharacter = 7;

@@ -2,16 +2,14 @@ using Quillhaven.Platform;
 
 namespace Quillhaven.Tests.Effects;
 
-// The chime player is one for the whole run; these tests take turns with it.
-[Collection("sfxManager")]
-public class StartKeyFxTests
+public sealed class StartKeyFxTests
 {
     static (World World, HeadlessHost Host, sfxManager Sounds) WithSounds(AudioClip? chime)
     {
         var world = new World();
+        AudioLibrary.CreateCatalogue(world, chime is null ? [] : [chime]);
         var player = new GameObject("sfx");
         var source = player.AddComponent<AudioSource>();
-        source.Clip = chime;
         var sounds = player.AddComponent(new sfxManager { chimeSound = source });
         world.Add(player);
         return (world, new HeadlessHost(world), sounds);

@@ -29,7 +29,6 @@ public abstract class FlowTest : PlayTest
     /// <summary>Plays the level with a first saved game (progress 1, no times) and a counting "gameOver" scene next to "play".</summary>
     protected pointAndClick PlayLevel(string json)
     {
-        levelAudioManager.instance = null;
         var pac = Play(json);
         GameManager.LoadGame(new NothingToStart());
         ResultScreenLoads = 0;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
 using Quillhaven.Tests.Content;
-using Quillhaven.Tests.State;
 using Quillhaven.Tools;
 
 namespace Quillhaven.Tests.LevelFlow;
@@ -10,8 +9,7 @@ namespace Quillhaven.Tests.LevelFlow;
 /// Plays each shipped level from the boot to the level result screen with the pointer only: clicks on walkway
 /// nodes and drags of pieces, through the level's own camera, in the order the level solver found.
 /// </summary>
-[Collection(GameStateCollection.Name)]
-public sealed class PlayThroughTests : IDisposable
+public sealed class PlayThroughTests
 {
     World world = null!;
     HeadlessHost host = null!;
@@ -85,15 +83,5 @@ public sealed class PlayThroughTests : IDisposable
     {
         var s = world.MainCamera!.WorldToScreenPoint(at);
         return new Vector2(s.X, s.Y);
-    }
-
-    public void Dispose()
-    {
-        world.Time.TimeScale = 1f;
-        GameManager.Reset();
-        pointAndClick.instance = null;
-        puzzleSlide.instance = null;
-        levelsDatabase.instance = null;
-        UIplay.instance = null;
     }
 }

@@ -12,7 +12,6 @@ public sealed class ResultScreenTests : GameStateTest
     HeadlessHost Show(int level, int moves, int bestTime)
     {
         Load();
-        levelsDatabase.instance = null;
         LevelLibrary.CreateCatalogue(World, [Tiny(1), Tiny(2)]);
         PlaySceneBuilder.Register(World);
         LevelResultSceneBuilder.Register(World);

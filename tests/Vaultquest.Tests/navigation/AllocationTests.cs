@@ -2,6 +2,7 @@ using Quillhaven.Tests.Platform;
 
 namespace Quillhaven.Tests.Navigation;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AllocationTests : PlayTest
 {
     [Fact]

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Quillhaven.Platform;
-using Quillhaven.Tests.State;
+using Quillhaven.Tests.Audio;
 
 namespace Quillhaven.Tests.Navigation;
 
 /// <summary>
 /// Plays a small level built in the test through the real "play" scene: the catalogue holds its template, the
 /// spawner instantiates it, the player controller creates the adventurer, and input goes through the camera
-/// ray. The level's camera starts where it would glide to at 16:9, so screen points hold still.
+/// ray. The level's camera starts where it would glide to at 16:9, so screen points hold still. The audio
+/// catalogue holds a clip of every name, with lengths only.
 /// </summary>
-[Collection(GameStateCollection.Name)]
-public abstract class PlayTest : IDisposable
+public abstract class PlayTest
 {
     /// <summary>The camera position for 16:9, where the test levels' camera starts so it does not glide.</summary>
     protected const string StillCamera = "\"camera\": { \"start\": [0, 10.8, -3.75] }";
@@ -28,13 +28,13 @@ public abstract class PlayTest : IDisposable
     /// <summary>Loads "play" with the level, lets the graph be built (0.1 s) and returns the controller.</summary>
     protected pointAndClick Play(string json, int width = 1280, int height = 720)
     {
-        ForgetInstances();
         World = new World();
         World.Display.Width = width;
         World.Display.Height = height;
         GameManager.Bind(World);
         var level = LevelFileReader.Parse(json, "test level");
         LevelLibrary.CreateCatalogue(World, [LevelBuilder.ToTemplate(level)]);
+        TestClips.Install(World);
         PlaySceneBuilder.Register(World);
         GameManager.SetCurLvl(level.Level);
         World.LoadSceneNow(SceneNames.Play);
@@ -72,23 +72,4 @@ public abstract class PlayTest : IDisposable
     }
 
     protected bool Logged(string line) => World.Log.Contains(line);
-
-    /// <summary>The singletons of a world a test has dropped would otherwise outlive it.</summary>
-    protected static void ForgetInstances()
-    {
-        GameManager.Reset();
-        pointAndClick.instance = null;
-        notAllowed.instance = null;
-        puzzleSlide.instance = null;
-        moves.instance = null;
-        UIplay.instance = null;
-        characterList.instance = null;
-        levelsDatabase.instance = null;
-    }
-
-    public void Dispose()
-    {
-        ForgetInstances();
-        GC.SuppressFinalize(this);
-    }
 }

@@ -7,6 +7,7 @@ namespace Quillhaven.Tests.Platform;
 /// The sample levels through the play scene: after walks to and fro, a settled level allocates nothing while the
 /// adventurer stands, its clocks, hazards and widgets running.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public sealed class SteadyLevelFrameTests : PlayTest
 {
     const int Trips = 6;

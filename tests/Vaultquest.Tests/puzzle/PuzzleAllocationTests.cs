@@ -3,6 +3,7 @@ using Quillhaven.Tests.Platform;
 
 namespace Quillhaven.Tests.Puzzle;
 
+[Collection(AllocationCollection.Name)]
 public sealed class PuzzleAllocationTests : PuzzleTest
 {
     [Fact]

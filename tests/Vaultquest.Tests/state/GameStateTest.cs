@@ -2,19 +2,12 @@ using Quillhaven.Platform;
 
 namespace Quillhaven.Tests.State;
 
-/// <summary>GameManager and StringData are static: the tests that use them run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStateCollection
+/// <summary>
+/// Each test starts from the state of a fresh program run: GameManager and StringData are the faces of the
+/// current world's state, and each test makes a world of its own.
+/// </summary>
+public abstract class GameStateTest
 {
-    public const string Name = "Game state";
-}
-
-/// <summary>Each test starts from the state of a fresh program run, bound to a world of its own.</summary>
-[Collection(GameStateCollection.Name)]
-public abstract class GameStateTest : IDisposable
-{
-    protected GameStateTest() => Reset();
-
     protected World World { get; private set; } = null!;
 
     /// <summary>Binds a fresh world around the store (in memory when none) with that device language.</summary>
@@ -36,18 +29,6 @@ public abstract class GameStateTest : IDisposable
     }
 
     protected string StoredRecord => World.Settings.GetString("data", "(none)");
-
-    public void Dispose()
-    {
-        Reset();
-        GC.SuppressFinalize(this);
-    }
-
-    static void Reset()
-    {
-        GameManager.Reset();
-        StringData.Reset();
-    }
 
     protected sealed class Starter : IGameStarter
     {

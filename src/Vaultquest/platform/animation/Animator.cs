@@ -89,6 +89,10 @@ public sealed class Animator : Component
         if (i >= 0) values[i].Bool = true;
     }
 
+    public void SetTrigger(AnimatorTrigger trigger) => SetTrigger(trigger.Name);
+
+    public void ResetTrigger(AnimatorTrigger trigger) => ResetTrigger(trigger.Name);
+
     public void ResetTrigger(string name)
     {
         int i = Find(name, AnimatorParameterKind.Trigger);

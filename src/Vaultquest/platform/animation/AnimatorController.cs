@@ -30,6 +30,7 @@ public sealed class AnimatorController
 
     internal bool InUse { get; set; }
 
+    public void AddTrigger(AnimatorTrigger trigger) => AddTrigger(trigger.Name);
     public void AddTrigger(string name) => AddParameter(new AnimatorParameter(name, AnimatorParameterKind.Trigger, 0, 0, false));
     public void AddBool(string name, bool value = false) => AddParameter(new AnimatorParameter(name, AnimatorParameterKind.Bool, 0, 0, value));
     public void AddFloat(string name, float value = 0) => AddParameter(new AnimatorParameter(name, AnimatorParameterKind.Float, value, 0, false));

@@ -33,6 +33,7 @@ public sealed class AnimatorTransition
     internal IReadOnlyList<AnimatorCondition> Conditions => conditions;
 
     /// <summary>Taken when the trigger is set; taking it uses the trigger up.</summary>
+    public AnimatorTransition WhenTrigger(AnimatorTrigger trigger) => WhenTrigger(trigger.Name);
     public AnimatorTransition WhenTrigger(string parameter) => Add(ConditionKind.Trigger, parameter, 0, AnimatorParameterKind.Trigger);
     public AnimatorTransition WhenTrue(string parameter) => Add(ConditionKind.True, parameter, 0, AnimatorParameterKind.Bool);
     public AnimatorTransition WhenFalse(string parameter) => Add(ConditionKind.False, parameter, 0, AnimatorParameterKind.Bool);

@@ -2,7 +2,8 @@ namespace Quillhaven.Platform;
 
 /// <summary>
 /// A sound: its name, its length in seconds and, when it was loaded or synthesized, its samples (interleaved
-/// by channel). A clip with only a length is enough for a silent run.
+/// by channel) or its encoded file (an Ogg Vorbis stream that a backend decodes). A clip with only a length is
+/// enough for a silent run.
 /// </summary>
 public sealed class AudioClip
 {
@@ -25,12 +26,23 @@ public sealed class AudioClip
         Length = (float)((double)samples.Length / channels / sampleRate);
     }
 
+    public AudioClip(string name, float length, byte[] encoded, string fileType)
+        : this(name, length)
+    {
+        Encoded = encoded;
+        FileType = fileType;
+    }
+
     public string Name { get; }
     /// <summary>Seconds at pitch 1.</summary>
     public float Length { get; }
     public float[]? Samples { get; }
     public int Channels { get; }
     public int SampleRate { get; }
+    /// <summary>The clip's file as it was shipped, or null.</summary>
+    public byte[]? Encoded { get; }
+    /// <summary>The extension of <see cref="Encoded"/> with its dot, such as ".ogg".</summary>
+    public string? FileType { get; }
 
     public override string ToString() => Name;
 }

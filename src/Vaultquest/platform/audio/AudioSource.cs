@@ -44,6 +44,8 @@ public sealed class AudioSource : Component
     }
 
     public bool Loop { get; set; }
+    /// <summary>The mixer group it plays through.</summary>
+    public MixerGroup Output { get; set; }
     /// <summary>Silences the source without stopping it.</summary>
     public bool Mute { get; set; }
 

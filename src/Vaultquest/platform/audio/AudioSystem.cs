@@ -13,8 +13,8 @@ public sealed class AudioSystem
     /// <summary>The sources on live objects, playing or not.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 
-    /// <summary>The linear gain a source is heard at: its volume through the master volume, 0 when muted.</summary>
-    public float GainOf(AudioSource source) => source.Mute ? 0f : source.Volume * Mixer.MasterGain;
+    /// <summary>The linear gain a source is heard at: its volume through its group and the master volume, 0 when muted.</summary>
+    public float GainOf(AudioSource source) => source.Mute ? 0f : source.Volume * Mixer.GainOf(source.Output);
 
     internal void Add(AudioSource source) => sources.Add(source);
 

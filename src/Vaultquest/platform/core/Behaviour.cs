@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quillhaven.Platform;
@@ -60,9 +61,12 @@ public abstract class Behaviour : Component
     public bool IsInvoking(string methodName) => GameObject.World?.DelayedCalls.IsPending(this, methodName) ?? false;
 
     /// <summary>Calls a parameterless method by its name; false when this behaviour has none.</summary>
+    // Looked up once per behaviour type and name: animation events call by name many times a second.
+    static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> Methods = new();
+
     internal bool CallByName(string methodName)
     {
-        var method = FindMethod(GetType(), methodName);
+        var method = Methods.GetOrAdd((GetType(), methodName), static key => FindMethod(key.Type, key.Name));
         if (method is null) return false;
         var result = method.Invoke(this, null);
         if (result is IEnumerator routine && GameObject.IsLive) StartSequence(routine);

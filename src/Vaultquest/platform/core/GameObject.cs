@@ -105,9 +105,13 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Calls the parameterless method of that name on every behaviour of this object that has one.</summary>
+    /// <summary>
+    /// Calls the parameterless method of that name on every behaviour of this object that has one. A message
+    /// that none of them takes is logged, once per object name and method.
+    /// </summary>
     public void SendMessage(string methodName)
     {
+        bool received = false;
         // The calls may add or remove components; they go to the ones there were. A lent copy keeps animation events free of garbage.
         int count = components.Count;
         var copy = Scratch<Component>.Rent(count);
@@ -115,12 +119,13 @@ public sealed class GameObject
         try
         {
             for (int i = 0; i < count; i++)
-                if (copy[i] is Behaviour b) b.CallByName(methodName);
+                if (copy[i] is Behaviour b && b.CallByName(methodName)) received = true;
         }
         finally
         {
             Scratch<Component>.Return(copy);
         }
+        if (!received) World?.Unreceived(this, methodName);
     }
 
     public override string ToString() => Name;

@@ -7,9 +7,13 @@ namespace Quillhaven.Platform;
 /// on the desktop) calls <see cref="Step"/> once per frame. Within a frame: pending starts, physics steps
 /// (fixed updates, then the simulation and trigger calls), frame updates, delayed calls, timed sequences,
 /// animation, late updates, widgets and sound; at the end of the frame, destruction and scene changes.
+/// A world keeps its own <see cref="Services"/>; nothing of a run lives outside it.
 /// </summary>
 public sealed class World
 {
+    // Per flow of control, so that worlds in tests running side by side never meet.
+    static readonly AsyncLocal<World?> current = new();
+
     readonly List<GameObject> roots = [];
     readonly HashSet<GameObject> kept = [];
     readonly List<Behaviour> behaviours = [];
@@ -17,6 +21,7 @@ public sealed class World
     readonly List<Behaviour> toStart = [];
     readonly List<GameObject> toDestroy = [];
     readonly List<(GameObject Target, double Due)> delayedDestroy = [];
+    readonly HashSet<(string Target, string Method)> unreceived = [];
     bool snapshotStale = true;
 
     public World(SettingsStore? settings = null)
@@ -33,7 +38,26 @@ public sealed class World
         Audio = new AudioSystem();
         Input = new InputState();
         Settings = settings ?? SettingsStore.InMemory();
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The world the running code belongs to: the one last made, stepped or made current on this flow of control
+    /// (a fresh one when there is none yet). The game's static facades (GameManager, StringData, the behaviours'
+    /// <c>instance</c>) reach their world's state through it.
+    /// </summary>
+    public static World Current => current.Value ?? new World();
+
+    /// <summary>Makes this the <see cref="Current"/> world of the running flow of control.</summary>
+    public void MakeCurrent()
+    {
+        if (current.Value != this) current.Value = this;
+    }
+
+    public Services Services { get; } = new();
+
+    /// <summary>The world's one <typeparamref name="T"/>, made on the first ask.</summary>
+    public T Get<T>() where T : class, new() => Services.Get(static () => new T());
 
     public Clock Time { get; }
     public Log Log { get; }
@@ -137,23 +161,24 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> (before the time scale).</summary>
     public void Step(float frameSeconds)
     {
+        MakeCurrent();
         Time.BeginFrame(frameSeconds);
         Input.BeginFrame();
         RunStarts();
         while (Time.TakeFixedStep())
         {
             Time.InFixedStep = true;
-            foreach (var b in Current()) if (b.IsActiveAndEnabled && b.Started) b.FixedUpdate();
+            foreach (var b in Running()) if (b.IsActiveAndEnabled && b.Started) b.FixedUpdate();
             Physics.Step(Clock.FixedStep);
             Time.InFixedStep = false;
             RunStarts();
         }
-        foreach (var b in Current()) if (b.IsActiveAndEnabled && b.Started) b.Update();
+        foreach (var b in Running()) if (b.IsActiveAndEnabled && b.Started) b.Update();
         DelayedCalls.Step();
         Sequences.Step();
         Animation.Step(Time.DeltaTime);
         Rendering.Step(Time.DeltaTime);
-        foreach (var b in Current()) if (b.IsActiveAndEnabled && b.Started) b.LateUpdate();
+        foreach (var b in Running()) if (b.IsActiveAndEnabled && b.Started) b.LateUpdate();
         Ui.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         Audio.Step(Time.UnscaledDeltaTime);
         EndFrame();
@@ -164,6 +189,13 @@ public sealed class World
     {
         Scenes.LoadAsync(name);
         SwitchScene();
+    }
+
+    /// <summary>A message nobody took: a fault in the content, said once per object name and method.</summary>
+    internal void Unreceived(GameObject target, string methodName)
+    {
+        if (unreceived.Add((target.Name, methodName)))
+            Log.Warning($"SendMessage : nothing on '{target.Name}' takes '{methodName}'");
     }
 
     internal void AdoptRoot(GameObject o)
@@ -190,7 +222,7 @@ public sealed class World
         snapshotStale = true;
     }
 
-    List<Behaviour> Current()
+    List<Behaviour> Running()
     {
         if (snapshotStale)
         {

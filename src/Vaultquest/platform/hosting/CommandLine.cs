@@ -23,10 +23,6 @@ public static class CommandLine
           --help              show this text
         """;
 
-    public const int LevelCount = 96;
-    const int MinimumSide = 64;
-    const int MaximumSide = 16384;
-
     /// <summary>The options of <paramref name="args"/>; throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -46,10 +42,10 @@ public static class CommandLine
                 "--fixed-step" => options with { FixedStep = true },
                 "--data-dir" => options with { DataDir = NonEmpty(option, Value(args, ref i)) },
                 "--content" => options with { ContentUrl = ContentAddress(option, Value(args, ref i)) },
-                "--level" => options with { Level = Whole(option, Value(args, ref i), 1, LevelCount) },
+                "--level" => options with { Level = Whole(option, Value(args, ref i), Limits.Level) },
                 "--size" => options with { Size = WindowSize(option, Value(args, ref i)) },
                 "--lang" => options with { Language = Language(option, Value(args, ref i)) },
-                "--frames" => options with { Frames = Whole(option, Value(args, ref i), 1, int.MaxValue) },
+                "--frames" => options with { Frames = Whole(option, Value(args, ref i), Limits.Frames) },
                 "--record" => options with { RecordFile = NonEmpty(option, Value(args, ref i)) },
                 "--replay" => options with { ReplayFile = NonEmpty(option, Value(args, ref i)) },
                 "--trace" => options with { TraceFile = NonEmpty(option, Value(args, ref i)) },
@@ -81,25 +77,24 @@ public static class CommandLine
     static string NonEmpty(string option, string value) =>
         value.Length > 0 ? value : throw new CommandLineException(option, "the file or folder name is empty");
 
-    static int Whole(string option, string value, int min, int max)
-    {
-        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-            throw new CommandLineException(option, $"'{value}' is not a whole number");
-        if (n < min || n > max)
-            throw new CommandLineException(option, max == int.MaxValue ? $"must be at least {min}, not {n}" : $"must be from {min} to {max}, not {n}");
-        return n;
-    }
+    static int Whole(string option, string value, WholeRange range) =>
+        Within(option, range, value, "", $"'{value}' is not a whole number");
 
     static (int, int) WindowSize(string option, string value)
     {
         var parts = value.Split('x');
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height))
-            throw new CommandLineException(option, $"'{value}' is not a size such as 1280x720");
-        if (width < MinimumSide || height < MinimumSide || width > MaximumSide || height > MaximumSide)
-            throw new CommandLineException(option, $"each side must be from {MinimumSide} to {MaximumSide} pixels, not {value}");
-        return (width, height);
+        var notASize = $"'{value}' is not a size such as 1280x720";
+        if (parts.Length != 2) throw new CommandLineException(option, notASize);
+        return (Within(option, Limits.WindowSide, parts[0], "width ", notASize), Within(option, Limits.WindowSide, parts[1], "height ", notASize));
+    }
+
+    /// <summary>The digits of <paramref name="text"/> as a number of the range; <paramref name="what"/> leads the fault.</summary>
+    static int Within(string option, WholeRange range, string text, string what, string notANumber)
+    {
+        if (text.Length == 0 || !text.All(char.IsAsciiDigit)) throw new CommandLineException(option, notANumber);
+        // Too many digits for a long is out of every range.
+        var fault = long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long n) ? range.FaultOf(n) : range.OutOfRange(text);
+        return fault is null ? (int)n : throw new CommandLineException(option, what + fault);
     }
 
     static string Language(string option, string value) => value is "en" or "nl" or "fr"

@@ -5,7 +5,7 @@ namespace Quillhaven.Platform;
 /// <summary>
 /// A pointer recording read back (see <see cref="PointerRecorder"/>): the sample of each frame, to feed a
 /// world in place of the mouse. A file that is not such a recording is refused with its name, the line and
-/// the fault.
+/// field, and the fault; so is a file over <see cref="Limits.ReplayFileBytes"/>, before it is read.
 /// </summary>
 public sealed class PointerReplay
 {
@@ -32,8 +32,16 @@ public sealed class PointerReplay
     /// <exception cref="InvalidDataException">The file is not a pointer recording.</exception>
     public static PointerReplay Load(string path)
     {
-        using var reader = new StreamReader(path);
-        return Read(reader, path);
+        string text;
+        try
+        {
+            text = LimitedRead.AllText(path, Limits.ReplayFileBytes);
+        }
+        catch (TooLargeException e)
+        {
+            throw new InvalidDataException($"{path}: file: {e.Fault}", e);
+        }
+        return Read(new StringReader(text), path);
     }
 
     /// <summary>Reads a recording; <paramref name="source"/> names it in messages.</summary>
@@ -51,15 +59,15 @@ public sealed class PointerReplay
             var row = new Row(document.RootElement, source, lineNumber);
             if (header is null)
             {
-                header = (row.Whole(PointerRecorder.Width, 1), row.Whole(PointerRecorder.Height, 1), row.Flag(PointerRecorder.FixedStep));
+                header = (row.Whole(PointerRecorder.Width, Limits.WindowSide), row.Whole(PointerRecorder.Height, Limits.WindowSide), row.Flag(PointerRecorder.FixedStep));
                 continue;
             }
-            int frame = row.Whole(PointerRecorder.Frame, 0);
-            if (frame != samples.Count) throw row.Fault($"expected frame {samples.Count}, found frame {frame}");
+            int frame = row.Whole(PointerRecorder.Frame, FrameNumbers);
+            if (frame != samples.Count) throw row.Fault(PointerRecorder.Frame, $"expected frame {samples.Count}, found frame {frame}");
             samples.Add(new PointerSample(row.Number(PointerRecorder.X), row.Number(PointerRecorder.Y), row.Flag(PointerRecorder.Left)));
         }
-        if (header is null) throw new InvalidDataException($"{source} line 1: empty file; a pointer recording starts with a header line");
-        if (samples.Count == 0) throw new InvalidDataException($"{source} line {lineNumber + 1}: no frames after the header");
+        if (header is null) throw new InvalidDataException($"{source}: line 1: empty file; a pointer recording starts with a header line");
+        if (samples.Count == 0) throw new InvalidDataException($"{source}: line {lineNumber + 1}: no frames after the header");
         return new PointerReplay(header.Value.Width, header.Value.Height, header.Value.FixedStep, samples.ToArray());
     }
 
@@ -72,30 +80,33 @@ public sealed class PointerReplay
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{source} line {lineNumber}: not valid JSON ({e.Message})", e);
+            throw new InvalidDataException($"{source}: line {lineNumber}: not valid JSON ({e.Message})", e);
         }
         if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
         document.Dispose();
-        throw new InvalidDataException($"{source} line {lineNumber}: expected a JSON object");
+        throw new InvalidDataException($"{source}: line {lineNumber}: expected a JSON object");
     }
+
+    static readonly WholeRange FrameNumbers = new(0, int.MaxValue);
 
     readonly struct Row(JsonElement element, string source, int line)
     {
-        public InvalidDataException Fault(string fault) => new($"{source} line {line}: {fault}");
+        public InvalidDataException Fault(string name, string fault) => new($"{source}: line {line}, {name}: {fault}");
 
-        public int Whole(string name, int min)
+        public int Whole(string name, WholeRange range)
         {
             var field = Field(name);
-            if (field.ValueKind != JsonValueKind.Number || !field.TryGetInt32(out int n) || n < min)
-                throw Fault($"'{name}' must be a whole number of at least {min}");
-            return n;
+            if (field.ValueKind != JsonValueKind.Number || !field.TryGetDouble(out double d) || d != Math.Floor(d))
+                throw Fault(name, $"expected a whole number, found {field.GetRawText()}");
+            var fault = field.TryGetInt64(out long n) ? range.FaultOf(n) : range.OutOfRange(field.GetRawText());
+            return fault is null ? (int)n : throw Fault(name, fault);
         }
 
         public float Number(string name)
         {
             var field = Field(name);
             if (field.ValueKind != JsonValueKind.Number || !field.TryGetSingle(out float n) || !float.IsFinite(n))
-                throw Fault($"'{name}' must be a number");
+                throw Fault(name, $"expected a number, found {field.GetRawText()}");
             return n;
         }
 
@@ -103,10 +114,10 @@ public sealed class PointerReplay
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Fault($"'{name}' must be true or false"),
+            _ => throw Fault(name, $"expected true or false, found {Field(name).GetRawText()}"),
         };
 
         JsonElement Field(string name) =>
-            element.TryGetProperty(name, out var field) ? field : throw Fault($"missing '{name}'");
+            element.TryGetProperty(name, out var field) ? field : throw Fault(name, "is missing");
     }
 }

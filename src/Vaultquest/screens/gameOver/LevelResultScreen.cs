@@ -22,6 +22,7 @@ public sealed class LevelResultScreen : Behaviour
 
     protected override void Start()
     {
+        musicManager.instance?.StartGameOverMusic();
         int level = GameManager.GetCurLvl();
         if (levelText is not null) levelText.Value = Str("Lvl") + " " + level.ToString(CultureInfo.InvariantCulture);
         if (timeText is not null) timeText.Value = Clock(level >= 1 ? GameManager.GetFromTimePlayedList(level - 1) : 0);
@@ -44,6 +45,8 @@ public sealed class LevelResultScreen : Behaviour
             return;
         }
         leaving = true;
+        sfxManager.instance?.PlayBtnSound();
+        musicManager.instance?.DisableAllMusic();
         GameManager.SetCurLvl(next);
         StartSequence(Leave());
     }

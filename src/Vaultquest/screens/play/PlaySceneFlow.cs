@@ -17,25 +17,28 @@ public static class PlaySceneFlow
         Overlay(world);
     }
 
+    /// <summary>The level's sound player, with two slide sources so that two sinking pieces can sound together.</summary>
     static void Sounds(World world)
     {
         var holder = new GameObject("levelAudioManager");
         holder.AddComponent(new levelAudioManager
         {
-            temple1audio = Source(holder, "temple1", loop: true),
-            temple2audio = Source(holder, "temple2", loop: true),
-            temple3audio = Source(holder, "temple3", loop: true),
-            temple4audio = Source(holder, "temple4", loop: true),
-            pickupCoin = Source(holder, "coinPickup"),
-            coinToDoor = Source(holder, "coinToDoor"),
-            doorOpen = Source(holder, "doorOpen"),
+            temple1audio = SoundPlayers.Source(holder, "temple1", loop: true),
+            temple2audio = SoundPlayers.Source(holder, "temple2", loop: true),
+            temple3audio = SoundPlayers.Source(holder, "temple3", loop: true),
+            temple4audio = SoundPlayers.Source(holder, "temple4", loop: true),
+            spikesSound = SoundPlayers.Source(holder, ClipNames.Spikes),
+            spikesBloodSound = SoundPlayers.Source(holder, ClipNames.SpikesBlood),
+            arrowWoosh = SoundPlayers.Source(holder, ClipNames.ArrowWoosh),
+            arrowHit = SoundPlayers.Source(holder, ClipNames.ArrowHit),
+            arrowHitPlayer = SoundPlayers.Source(holder, ClipNames.ArrowHitPlayer),
+            pickupCoin = SoundPlayers.Source(holder, ClipNames.CoinPickup),
+            coinToDoor = SoundPlayers.Source(holder, ClipNames.CoinToDoor),
+            doorOpen = SoundPlayers.Source(holder, ClipNames.DoorOpen),
+            slide = [SoundPlayers.Source(holder, "slide 1"), SoundPlayers.Source(holder, "slide 2")],
         });
         world.Add(holder);
     }
-
-    /// <summary>A source on its own child, named after the clip it is to play.</summary>
-    static AudioSource Source(GameObject parent, string clipName, bool loop = false) =>
-        new GameObject(clipName, parent).AddComponent(new AudioSource { Loop = loop });
 
     static void Overlay(World world)
     {
@@ -63,8 +66,8 @@ public static class PlaySceneFlow
         var darkeningFade = darkening.AddComponent(new PanelFade
         {
             group = darkening.AddComponent<CanvasGroup>(),
-            showTrigger = "outHalf",
-            hideTrigger = "inHalf",
+            showTrigger = PanelFade.OutHalf,
+            hideTrigger = PanelFade.InHalf,
             shownAlpha = 0.5f,
         });
 

@@ -154,4 +154,21 @@ public class LifeCycleTests
         host.RunFrames(1);
         Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Missing'"));
     }
+
+    [Fact]
+    public void A_message_nobody_takes_is_logged_once_per_object_and_method()
+    {
+        var world = new World();
+        var a = world.Add(new GameObject("a"));
+        a.AddComponent<Named>();
+        var b = world.Add(new GameObject("b"));
+        for (int i = 0; i < 3; i++)
+        {
+            a.SendMessage("Pong");
+            b.SendMessage("Pong");
+            a.SendMessage("Ping");
+        }
+        Assert.Equal(["SendMessage : nothing on 'a' takes 'Pong'", "SendMessage : nothing on 'b' takes 'Pong'"],
+            world.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
+    }
 }

@@ -54,21 +54,25 @@ public class PointerRecordingTests
     [InlineData("", 1, "empty file")]
     [InlineData(Header, 2, "no frames after the header")]
     [InlineData("{\"width\":1280,\"height\":720,\"fixedStep\":true", 1, "not valid JSON")]
-    [InlineData("""{"width":1280,"fixedStep":true}""", 1, "missing 'height'")]
-    [InlineData("""{"width":0,"height":720,"fixedStep":true}""", 1, "'width' must be a whole number of at least 1")]
-    [InlineData("""{"width":1280,"height":720,"fixedStep":1}""", 1, "'fixedStep' must be true or false")]
+    [InlineData("""{"width":1280,"fixedStep":true}""", 1, "height: is missing")]
+    [InlineData("""{"width":0,"height":720,"fixedStep":true}""", 1, "width: 0 is out of range [64, 16384]")]
+    [InlineData("""{"width":2147483647,"height":2147483647,"fixedStep":true}""", 1, "width: 2147483647 is out of range [64, 16384]")]
+    [InlineData("""{"width":1280,"height":100000,"fixedStep":true}""", 1, "height: 100000 is out of range [64, 16384]")]
+    [InlineData("""{"width":1e300,"height":720,"fixedStep":true}""", 1, "width: 1e300 is out of range [64, 16384]")]
+    [InlineData("""{"width":1280.5,"height":720,"fixedStep":true}""", 1, "width: expected a whole number, found 1280.5")]
+    [InlineData("""{"width":1280,"height":720,"fixedStep":1}""", 1, "fixedStep: expected true or false, found 1")]
     [InlineData(Header + "\n[1,2]", 2, "expected a JSON object")]
-    [InlineData(Header + "\n{\"frame\":1,\"x\":10,\"y\":20,\"left\":false}", 2, "expected frame 0, found frame 1")]
-    [InlineData(Header + "\n" + Frame0 + "\n" + Frame0, 3, "expected frame 1, found frame 0")]
-    [InlineData(Header + "\n{\"frame\":0.5,\"x\":10,\"y\":20,\"left\":false}", 2, "'frame' must be a whole number")]
-    [InlineData(Header + "\n{\"frame\":0,\"x\":\"10\",\"y\":20,\"left\":false}", 2, "'x' must be a number")]
-    [InlineData(Header + "\n{\"frame\":0,\"x\":10,\"y\":1e99,\"left\":false}", 2, "'y' must be a number")]
-    [InlineData(Header + "\n{\"frame\":0,\"x\":10,\"y\":20,\"left\":\"yes\"}", 2, "'left' must be true or false")]
-    [InlineData(Header + "\n\n{\"frame\":0,\"x\":10,\"left\":true}", 3, "missing 'y'")]
+    [InlineData(Header + "\n{\"frame\":1,\"x\":10,\"y\":20,\"left\":false}", 2, "frame: expected frame 0, found frame 1")]
+    [InlineData(Header + "\n" + Frame0 + "\n" + Frame0, 3, "frame: expected frame 1, found frame 0")]
+    [InlineData(Header + "\n{\"frame\":0.5,\"x\":10,\"y\":20,\"left\":false}", 2, "frame: expected a whole number, found 0.5")]
+    [InlineData(Header + "\n{\"frame\":0,\"x\":\"10\",\"y\":20,\"left\":false}", 2, "x: expected a number, found \"10\"")]
+    [InlineData(Header + "\n{\"frame\":0,\"x\":10,\"y\":1e99,\"left\":false}", 2, "y: expected a number, found 1e99")]
+    [InlineData(Header + "\n{\"frame\":0,\"x\":10,\"y\":20,\"left\":\"yes\"}", 2, "left: expected true or false, found \"yes\"")]
+    [InlineData(Header + "\n\n{\"frame\":0,\"x\":10,\"left\":true}", 3, "y: is missing")]
     public void Refuses_a_broken_recording_naming_the_line_and_the_fault(string text, int line, string fault)
     {
         var error = Assert.Throws<InvalidDataException>(() => Read(text));
-        Assert.StartsWith($"broken.jsonl line {line}: ", error.Message);
+        Assert.StartsWith($"broken.jsonl: line {line}", error.Message);
         Assert.Contains(fault, error.Message);
     }
 
@@ -80,12 +84,24 @@ public class PointerRecordingTests
         try
         {
             var error = Assert.Throws<InvalidDataException>(() => PointerReplay.Load(path));
-            Assert.StartsWith($"{path} line 2: missing 'x'", error.Message);
+            Assert.StartsWith($"{path}: line 2, x: is missing", error.Message);
         }
         finally
         {
             File.Delete(path);
         }
+    }
+
+    [Fact]
+    public void Refuses_a_file_over_the_size_limit_before_reading_it()
+    {
+        using var folder = new Storage.TempFolder();
+        var path = folder.File("huge.jsonl");
+        using (var file = File.Create(path)) file.SetLength(Limits.ReplayFileBytes + 1);
+
+        var error = Assert.Throws<InvalidDataException>(() => PointerReplay.Load(path));
+
+        Assert.Equal($"{path}: file: is {Limits.ReplayFileBytes + 1} bytes, over the limit of {Limits.ReplayFileBytes} bytes", error.Message);
     }
 
     static PointerReplay Read(string text) => PointerReplay.Read(new StringReader(text), "broken.jsonl");

@@ -1,0 +1,21 @@
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>
+/// What a run of the game keeps across its scenes, owned by its world: the live saved record and the values
+/// scenes share but never save. <see cref="GameManager"/> is the static face of the current world's session.
+/// </summary>
+public sealed class GameSession
+{
+    public GameData data = new();
+    public bool debug;
+    public bool wasRestart;
+    public int curMoves;
+    public int maxMoves;
+    public string? lastScene;
+    /// <summary>Set when an unreadable stored record could not be copied aside: it must not be overwritten then.</summary>
+    public bool storedRecordLocked;
+
+    public static GameSession Of(World world) => world.Get<GameSession>();
+}
