@@ -13,16 +13,31 @@ sealed class DrawnGame : IDisposable
     readonly DesktopHost host;
     readonly SceneRenderer renderer;
 
-    public DrawnGame(int level, (int Width, int Height) size)
+    public DrawnGame(int level, (int Width, int Height) size, AntiAliasing antiAliasing = AntiAliasing.On, FrameProfile? profile = null)
     {
         var world = MeasuredGame.Start(level);
         World = world;
         Patrol = new Patrol(world);
-        host = new DesktopHost(world, size, fullscreen: false, fixedStep: true);
+        host = new DesktopHost(world, size, fullscreen: false, fixedStep: true, antiAliasing);
         renderer = new SceneRenderer();
         host.DrawScene = renderer.Draw;
-        host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;
+        var widgets = new UiRenderer(host.Text, world.Log);
+        host.DrawScreen = widgets.Draw;
         host.BeforeFrame = _ => Patrol.Feed();
+        if (profile is not null)
+        {
+            renderer.PassSent = profile.Mark;
+            host.DrawScreen = w =>
+            {
+                widgets.Draw(w);
+                profile.Mark("screen widgets");
+            };
+            host.BeforeFrame = _ =>
+            {
+                profile.FrameStarted();
+                Patrol.Feed();
+            };
+        }
         // The boot scene asks for 60 frames a second; a measurement takes every frame it can get.
         host.AfterFrame = _ => world.Time.TargetFrameRate = 0;
     }

@@ -58,6 +58,12 @@ static class MeasuredGame
         return site;
     });
 
+    /// <summary>The numbers of the level files in the checkout, in order.</summary>
+    public static IEnumerable<int> ShippedLevels() =>
+        Directory.GetFiles(Path.Combine(Checkout(), "content", "levels"), "*.json")
+            .Select(path => int.Parse(Path.GetFileNameWithoutExtension(path), System.Globalization.CultureInfo.InvariantCulture))
+            .Order();
+
     static string Checkout()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

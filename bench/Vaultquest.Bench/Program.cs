@@ -5,7 +5,10 @@ namespace Quillhaven.Bench;
 
 /// <summary>
 /// Vaultquest.Bench yardstick [--level N] [--frames N] [--size WxH]: the drawn level for a number of frames, printed
-/// like the Raylib reference program so the two compare as ratios. Anything else goes to BenchmarkDotNet, for
+/// like the Raylib reference program so the two compare as ratios. Vaultquest.Bench heaviest: the shipped level
+/// that is heaviest to draw. Vaultquest.Bench levelchange [--level N|heaviest]: how long a level change takes in a
+/// window, fades aside. Vaultquest.Bench soak [--minutes N]: every level in a loop, headless, for N minutes of game
+/// time, and how much memory grew after the first round. Anything else goes to BenchmarkDotNet, for
 /// example <c>--filter '*LogicFrame*'</c>.
 /// </summary>
 static class Program
@@ -14,6 +17,9 @@ static class Program
     {
         var started = Stopwatch.StartNew();
         if (args.Length > 0 && args[0] == "yardstick") return Yardstick.Run(args[1..], started);
+        if (args.Length > 0 && args[0] == "heaviest") return Heaviest.Run();
+        if (args.Length > 0 && args[0] == "levelchange") return LevelChange.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillhaven.Platform;
 
 namespace Quillhaven.Bench;
 
@@ -11,7 +12,7 @@ namespace Quillhaven.Bench;
 /// </summary>
 static class Yardstick
 {
-    const string Usage = "usage: Vaultquest.Bench yardstick [--level N] [--frames N] [--size WxH] [--screenshot FILE]";
+    const string Usage = "usage: Vaultquest.Bench yardstick [--level N] [--frames N] [--size WxH] [--anti-aliasing on|off] [--profile] [--screenshot FILE]";
     const int BootFrameLimit = 600;
 
     public static int Run(string[] args, Stopwatch started)
@@ -19,6 +20,8 @@ static class Yardstick
         int level = 1, frames = 600;
         var size = MeasuredGame.Size;
         string? screenshot = null;
+        var antiAliasing = AntiAliasing.On;
+        FrameProfile? profile = null;
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -32,6 +35,15 @@ static class Yardstick
                         size = (Number(wh[0]), Number(wh[1]));
                         break;
                     case "--screenshot": screenshot = args[++i]; break;
+                    case "--anti-aliasing":
+                        antiAliasing = args[++i] switch
+                        {
+                            "on" => AntiAliasing.On,
+                            "off" => AntiAliasing.Off,
+                            var other => throw new FormatException($"'{other}' is not one of on, off"),
+                        };
+                        break;
+                    case "--profile": profile = new FrameProfile(); break;
                     default: throw new FormatException($"unknown option '{args[i]}'");
                 }
             }
@@ -47,7 +59,7 @@ static class Yardstick
         double firstFrameMs, fps;
         long drawCalls = 0, triangles = 0, allocated = 0;
         int allocationFrames, collections = 0, taps;
-        using (var game = new DrawnGame(level, size))
+        using (var game = new DrawnGame(level, size, antiAliasing, profile))
         {
             for (int boot = 0; !MeasuredGame.IsShowing(game.World); boot++)
             {
@@ -66,6 +78,7 @@ static class Yardstick
             {
                 if (f == measureFrom)
                 {
+                    profile?.StartMeasuring();
                     allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     collectionsBefore = GC.CollectionCount(0);
                 }
@@ -97,6 +110,7 @@ static class Yardstick
         Console.WriteLine(string.Format(inv, "allocated per frame: {0:F0} bytes over {1} frames ({2} gen-0 collections)",
             allocated / (double)allocationFrames, allocationFrames, collections));
         Console.WriteLine(string.Format(inv, "walks: {0}", taps));
+        profile?.Print();
         return 0;
     }
 

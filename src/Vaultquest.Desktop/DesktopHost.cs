@@ -7,7 +7,8 @@ namespace Quillhaven.Desktop;
 /// <summary>
 /// Runs a world in a resizable window. Each frame: the mouse becomes the world's pointer sample, the world
 /// steps by the frame time (exactly 1/60 s with a fixed step), and the frame is drawn: the 3D scene, then the
-/// screen widgets over it. The window opens on construction, so drawing code that needs it can be made next.
+/// screen widgets over it. The window opens on construction, so drawing code that needs it can be made next;
+/// a machine that cannot show it throws <see cref="WindowUnavailableException"/> first.
 /// </summary>
 sealed class DesktopHost : IDisposable
 {
@@ -16,25 +17,42 @@ sealed class DesktopHost : IDisposable
     readonly World world;
     readonly bool fixedStep;
     readonly Fonts fonts;
+    readonly StartupTimes? startup;
     int frameRate;
 
-    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, bool fixedStep)
+    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, bool fixedStep, AntiAliasing antiAliasing, StartupTimes? startup = null)
     {
         this.world = world;
         this.fixedStep = fixedStep;
+        if (WindowSystem.Missing(Environment.GetEnvironmentVariable) is { } missing) throw new WindowUnavailableException(missing);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(size.Width, size.Height, "vaultquest");
-        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        OpenWindow(size, multisampled: antiAliasing == AntiAliasing.On);
+        Renderer = GlRenderer.Name();
+        Multisampled = antiAliasing == AntiAliasing.On;
+        // Multisampling is chosen when the window opens, and the renderer is known only once one is open.
+        if (antiAliasing == AntiAliasing.Auto && !GlRenderer.IsSoftware(Renderer))
+        {
+            CloseWindow();
+            OpenWindow(size, multisampled: true);
+            Multisampled = true;
+        }
+        world.Log.Info($"renderer {Renderer ?? "unknown"}, anti-aliasing {(Multisampled ? "on" : "off")}");
+        startup?.Ended("window");
+        this.startup = startup;
         // Escape belongs to the game (the pause panel), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         if (fullscreen) ToggleBorderlessWindowed();
         fonts = Fonts.Load(world.Log);
         Text = new TextDrawer(fonts);
+        startup?.Ended("fonts");
         UpdateDisplay();
     }
 
     public TextDrawer Text { get; }
+    /// <summary>The OpenGL renderer's name, where the system says it.</summary>
+    public string? Renderer { get; }
+    /// <summary>Whether the window draws with 4x multisampling.</summary>
+    public bool Multisampled { get; }
     /// <summary>Called before each frame with the frame number, after the mouse was read; replays and recorders hook in here.</summary>
     public Action<int>? BeforeFrame { get; set; }
     /// <summary>Called after each frame's step; traces hook in here.</summary>
@@ -69,6 +87,7 @@ sealed class DesktopHost : IDisposable
             DrawScreen?.Invoke(world);
             if (last && screenshotPath is not null) Screenshot.Save(screenshotPath);
             EndDrawing();
+            startup?.FirstFrameDrawn(world.Log);
             if (last) return;
         }
     }
@@ -77,6 +96,13 @@ sealed class DesktopHost : IDisposable
     {
         fonts.Dispose();
         CloseWindow();
+    }
+
+    static void OpenWindow((int Width, int Height) size, bool multisampled)
+    {
+        SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        InitWindow(size.Width, size.Height, "vaultquest");
+        if (!IsWindowReady()) throw new WindowUnavailableException("the window system refused the window (its warnings are above)");
     }
 
     /// <summary>The mouse in our screen coordinates: Raylib counts y down from the top, we count it up from the bottom.</summary>

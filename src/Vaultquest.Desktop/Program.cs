@@ -37,10 +37,16 @@ static class Program
             Console.Error.WriteLine($"vaultquest: {e.Message}");
             return UsageError;
         }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
+            return UsageError;
+        }
     }
 
     static void Run(CommandLineOptions options)
     {
+        var startup = new StartupTimes();
         var replay = options.ReplayFile is { } replayFile ? Open("--replay", replayFile, () => PointerReplay.Load(replayFile)) : null;
         var dataFolder = Open("--data-dir", options.DataDir ?? "", () => DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable));
         var settings = Open("--data-dir", dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
@@ -51,7 +57,9 @@ static class Program
         using var fetcher = new ContentFetcher();
         var site = new ContentSite(ContentAddressOf(options), new BundleCache(dataFolder.Cache), fetcher, world.Time);
         world.Log.Info($"content from {site.Address}");
+        startup.Ended("settings and log");
         GameSetup.Start(world, new StartOptions(site, options.Level ?? 0));
+        startup.Ended("boot scene");
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -75,11 +83,12 @@ static class Program
         }
         else
         {
-            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep);
+            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep, options.AntiAliasing, startup);
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
             using var sceneRenderer = new SceneRenderer();
+            startup.Ended("shaders");
             host.DrawScene = sceneRenderer.Draw;
             host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;
             host.Run(frames, options.ScreenshotFile);

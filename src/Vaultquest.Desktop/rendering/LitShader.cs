@@ -57,46 +57,45 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 pointColors[4];
         uniform float pointRanges[4];
         uniform float metallic;
-        uniform float smoothness;
+        uniform vec2 shineShape;
         uniform vec3 emission;
         uniform vec4 flatColor;
         uniform float useFlat;
         out vec4 finalColor;
-
-        vec3 shine(vec3 n, vec3 l, vec3 v, vec3 tint, float power, float amount)
-        {
-            vec3 h = normalize(l + v);
-            return tint * amount * pow(max(dot(n, h), 0.0), power);
-        }
 
         void main()
         {
             if (useFlat > 0.5) { finalColor = flatColor; return; }
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            vec3 v = normalize(cameraPosition - fragPosition);
-            float power = exp2(2.0 + 9.0 * smoothness);
-            float amount = mix(0.06, 1.2, metallic) * (0.3 + smoothness);
+            vec3 toCamera = cameraPosition - fragPosition;
+            float cameraDistance = length(toCamera);
+            vec3 v = toCamera / cameraDistance;
+            // The shine's power and amount are the material's, set once per draw; the tint mixes in the surface.
             vec3 tint = mix(vec3(1.0), base.rgb, metallic);
 
             vec3 l = -sunDirection;
             float sun = max(dot(n, l), 0.0);
             vec3 diffuse = sunColor * sun;
-            vec3 specular = sun > 0.0 ? sunColor * shine(n, l, v, tint, power, amount) : vec3(0.0);
+            float sunShine = pow(max(dot(n, normalize(l + v)), 0.0), shineShape.x) * shineShape.y;
+            vec3 specular = sunColor * tint * (sun > 0.0 ? sunShine : 0.0);
+            // Point lights light the diffuse only: their highlights cost a power per light per pixel and barely show.
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i] - fragPosition;
-                float distance = length(toLight);
-                float reach = clamp(1.0 - distance / pointRanges[i], 0.0, 1.0);
-                vec3 pl = toLight / max(distance, 0.0001);
-                float lit = max(dot(n, pl), 0.0) * reach * reach;
-                diffuse += pointColors[i] * lit;
-                if (lit > 0.0) specular += pointColors[i] * reach * reach * shine(n, pl, v, tint, power, amount);
+                float d2 = dot(toLight, toLight);
+                float r = pointRanges[i];
+                if (d2 >= r * r) continue;
+                float distance = sqrt(d2);
+                float reach = 1.0 - distance / r;
+                diffuse += pointColors[i] * (max(dot(n, toLight), 0.0) / max(distance, 0.0001) * reach * reach);
             }
-            vec3 ambient = ambientColor * mix(0.55, 1.0, 0.5 + 0.5 * n.y);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+            float up = 0.775 + 0.225 * n.y;
+            vec3 ambient = ambientColor * up;
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float rim = facing * facing * facing * 0.12;
             vec3 color = base.rgb * (ambient * (1.0 - 0.5 * metallic) + diffuse) + specular + rim * ambient + emission;
-            float fog = fogRange.y > fogRange.x ? clamp((length(cameraPosition - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            float fog = clamp((cameraDistance - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
@@ -104,7 +103,7 @@ internal sealed unsafe class LitShader : IDisposable
     readonly Raylib_cs.Shader shader;
     readonly Raylib_cs.Material material;
     readonly int texTransform, sunDirection, sunColor, ambientColor, cameraPosition, fogColor, fogRange;
-    readonly int pointCount, pointPositions, pointColors, pointRanges, metallic, smoothness, emission, flatColor, useFlat;
+    readonly int pointCount, pointPositions, pointColors, pointRanges, metallic, shineShape, emission, flatColor, useFlat;
     readonly Vector3[] pointPositionValues = new Vector3[MaxPointLights];
     readonly Vector3[] pointColorValues = new Vector3[MaxPointLights];
     readonly float[] pointRangeValues = new float[MaxPointLights];
@@ -127,7 +126,7 @@ internal sealed unsafe class LitShader : IDisposable
         pointColors = Location("pointColors");
         pointRanges = Location("pointRanges");
         metallic = Location("metallic");
-        smoothness = Location("smoothness");
+        shineShape = Location("shineShape");
         emission = Location("emission");
         flatColor = Location("flatColor");
         useFlat = Location("useFlat");
@@ -165,7 +164,9 @@ internal sealed unsafe class LitShader : IDisposable
         Set(ambientColor, rendering.AmbientColor.Rgb(), UniformType.Vec3);
         Set(cameraPosition, camera, UniformType.Vec3);
         Set(fogColor, rendering.FogColor.Rgb(), UniformType.Vec3);
-        Set(fogRange, new Vector2(rendering.FogStart, rendering.FogEnd), UniformType.Vec2);
+        // Start and 1 / length: no fog when the range is empty.
+        float fogLength = rendering.FogEnd - rendering.FogStart;
+        Set(fogRange, fogLength > 0 ? new Vector2(rendering.FogStart, 1f / fogLength) : new Vector2(float.MaxValue, 0f), UniformType.Vec2);
         Set(pointCount, points, UniformType.Int);
         Raylib.SetShaderValueV(shader, pointPositions, pointPositionValues, UniformType.Vec3, MaxPointLights);
         Raylib.SetShaderValueV(shader, pointColors, pointColorValues, UniformType.Vec3, MaxPointLights);
@@ -180,7 +181,9 @@ internal sealed unsafe class LitShader : IDisposable
         Set(useFlat, 0f, UniformType.Float);
         Set(texTransform, new Vector4(surface.TextureOffset, surface.TextureScale.X, surface.TextureScale.Y), UniformType.Vec4);
         Set(metallic, surface.Metallic, UniformType.Float);
-        Set(smoothness, surface.Smoothness, UniformType.Float);
+        float power = MathF.Pow(2f, 2f + 9f * surface.Smoothness);
+        float amount = float.Lerp(0.06f, 1.2f, surface.Metallic) * (0.3f + surface.Smoothness);
+        Set(shineShape, new Vector2(power, amount), UniformType.Vec2);
         Set(emission, surface.Emission.Rgb(), UniformType.Vec3);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(localToWorld));
     }

@@ -39,6 +39,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles sent by the last <see cref="Draw"/>.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Called with a pass's name as each pass of <see cref="Draw"/> has been sent; a frame profile times them.</summary>
+    public Action<string>? PassSent { get; set; }
+
     public void Draw(World world)
     {
         frame++;
@@ -50,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
         var view = CameraView.Of(world, aspect);
         Raylib.ClearBackground(rendering.BackgroundColor.ToRaylib());
         statics.Refresh(rendering);
+        PassSent?.Invoke("clear");
 
         Raylib.BeginMode3D(new Raylib_cs.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Raylib_cs.CameraProjection.Perspective));
         // Raylib keeps matrices for column vectors: ours, transposed.
@@ -59,20 +63,26 @@ public sealed class SceneRenderer : IDisposable
         shader.BeginFrame(rendering, view.Position);
 
         DrawSolids(rendering, view.Position);
+        PassSent?.Invoke("solids");
         // Everything after the solids is blended over them and leaves the depth buffer alone.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawCalls += shadows.Draw(dynamicSolids, casters, statics.Surfaces);
+        PassSent?.Invoke("shadows");
         var lines = rendering.LineRenderers;
         for (int i = 0; i < lines.Count; i++)
             if (lines[i].IsVisible) DrawCalls += ribbons.Draw(lines[i], textures);
+        PassSent?.Invoke("path lines");
         Rlgl.EnableBackfaceCulling();
         DrawSeeThrough();
+        PassSent?.Invoke("see-through");
         Rlgl.DisableBackfaceCulling();
         var systems = rendering.ParticleSystems;
         for (int i = 0; i < systems.Count; i++) DrawCalls += particles.Draw(systems[i], view, textures);
+        PassSent?.Invoke("particles");
         Rlgl.EnableBackfaceCulling();
         DrawOutlines(rendering);
+        PassSent?.Invoke("outlines");
 
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullOpenGlBack);
@@ -96,13 +106,8 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Clear();
         dynamicSolids.Clear();
         casters.Clear();
-        var batches = statics.Batches;
-        for (int b = 0; b < batches.Count; b++)
-        {
-            var (material, gpu, bounds) = batches[b];
-            if (material.Transparent) seeThrough.Add(new SeeThrough(Vector3.Distance(camera, bounds.Center), null, 0, b));
-            else DrawParts(gpu, -1, material, Matrix4x4.Identity);
-        }
+        // The moving pieces stand in front of the room: drawn first, they hide the floor and walls behind them
+        // from the depth test before those are shaded.
         var renderers = rendering.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -125,6 +130,13 @@ public sealed class SceneRenderer : IDisposable
             if (!solid) continue;
             if (renderer.CastShadows) casters.Add(dynamicSolids.Count);
             dynamicSolids.Add(mesh.Bounds.Transformed(matrix));
+        }
+        var batches = statics.Batches;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var (material, gpu, bounds) = batches[b];
+            if (material.Transparent) seeThrough.Add(new SeeThrough(Vector3.Distance(camera, bounds.Center), null, 0, b));
+            else DrawParts(gpu, -1, material, Matrix4x4.Identity);
         }
     }
 

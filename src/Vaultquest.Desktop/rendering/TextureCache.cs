@@ -25,7 +25,7 @@ internal sealed unsafe class TextureCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Uploads RGBA pixels as a repeating, smoothly filtered texture.</summary>
+    /// <summary>Uploads RGBA pixels as a repeating, smoothly filtered, mip-mapped texture.</summary>
     public static Raylib_cs.Texture2D Upload(int width, int height, byte[] rgba)
     {
         var data = (byte*)Raylib_cs.Raylib.MemAlloc((uint)rgba.Length);
@@ -38,9 +38,10 @@ internal sealed unsafe class TextureCache : IDisposable
             Mipmaps = 1,
             Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
         };
+        // Mipmaps made here, not by the GL: a software renderer compiles a program the first time it makes them.
+        Raylib_cs.Raylib.ImageMipmaps(&image);
         var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
         Raylib_cs.Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(gpu, Raylib_cs.TextureWrap.Repeat);
         return gpu;

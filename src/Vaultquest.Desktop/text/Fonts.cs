@@ -13,6 +13,9 @@ sealed class Fonts : IDisposable
     /// <summary>The glyph size in the font atlas; text is drawn scaled down from it.</summary>
     public const int LoadSize = 64;
 
+    /// <summary>Empty pixels round each glyph in the atlas, as Raylib's own loading leaves them.</summary>
+    const int GlyphPadding = 4;
+
     /// <summary>Beyond ASCII: the accented letters, ligatures and quotation marks of Dutch and French, dashes and a no-break space.</summary>
     const string ExtraLetters = "éÉèÈêÊëËàÀâÂçÇîÎïÏôÔûÛùÙüÜöÖäÄœŒ«»’‘“”—–…\u00A0";
 
@@ -54,12 +57,37 @@ sealed class Fonts : IDisposable
         if (Bold != Regular) Bold.Dispose();
     }
 
-    static FontFace? LoadTrueType(string path, int[] codepoints)
+    static unsafe FontFace? LoadTrueType(string path, int[] codepoints)
     {
-        var font = LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id) return null;
-        // Mipmaps keep small text from shimmering when the large atlas is drawn scaled down.
-        GenTextureMipmaps(ref font.Texture);
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+            glyphs = LoadFontData(data, file.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        // Mipmaps keep small text from shimmering when the large atlas is drawn scaled down. They are made here
+        // rather than by the GL: a software renderer compiles a program of its own the first time it makes them.
+        ImageMipmaps(&atlas);
+        var font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = LoadTextureFromImage(atlas),
+        };
+        UnloadImage(atlas);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontFace(font, spacing: 0, owned: true);
     }

@@ -34,6 +34,12 @@ static class SpriteShapes
             case UiSprites.Pause: Pause(Square(r), color); break;
             case UiSprites.ArrowLeft: Chevron(Square(r), -1, color); break;
             case UiSprites.ArrowRight: Chevron(Square(r), 1, color); break;
+            case UiSprites.Gear: Gear(Square(r), color); break;
+            case UiSprites.Person: Person(Square(r), color); break;
+            case UiSprites.Home: Home(Square(r), color); break;
+            case UiSprites.Lock: Lock(Square(r), color); break;
+            case UiSprites.Replay: Replay(Square(r), color); break;
+            case UiSprites.Map: Map(Square(r), color); break;
             default: return false;
         }
         return true;
@@ -138,6 +144,86 @@ static class SpriteShapes
             DrawTriangle(innerTip, outerTip, bottomFront, c);
             DrawTriangle(innerTip, bottomFront, bottomBack, c);
         }
+    }
+
+    /// <summary>Three quarters of a ring, ending in an arrow head that points on round it.</summary>
+    static void Replay(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        var centre = s.At(0.5f, 0.52f);
+        float outer = s.Size * 0.34f, inner = s.Size * 0.22f;
+        // Raylib's angles run clockwise on screen from the right; the gap is at the top right.
+        DrawRing(centre, inner, outer, -30, 250, Segments(outer), c);
+        float mid = (inner + outer) / 2, angle = -30 * MathF.PI / 180;
+        var tip = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * mid;
+        var along = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float head = s.Size * 0.17f;
+        var a = tip + across * head;
+        var b = tip - across * head;
+        var point = tip + along * head * 1.2f;
+        DrawTriangle(a, point, b, c);
+        DrawTriangle(b, point, a, c);
+    }
+
+    /// <summary>A winding path over rows of cells, with a dot at each end: the level map.</summary>
+    static void Map(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+                Rounded(s.Box(0.14f + col * 0.26f, 0.14f + row * 0.26f, 0.34f + col * 0.26f, 0.34f + row * 0.26f), s.Size * 0.03f, color.WithAlpha(color.A * 0.45f));
+        float w = s.Size * 0.07f;
+        DrawLineEx(s.At(0.24f, 0.76f), s.At(0.76f, 0.76f), w, c);
+        DrawLineEx(s.At(0.76f, 0.76f), s.At(0.76f, 0.5f), w, c);
+        DrawLineEx(s.At(0.76f, 0.5f), s.At(0.24f, 0.5f), w, c);
+        DrawLineEx(s.At(0.24f, 0.5f), s.At(0.24f, 0.24f), w, c);
+        DrawLineEx(s.At(0.24f, 0.24f), s.At(0.76f, 0.24f), w, c);
+        DrawCircleSector(s.At(0.24f, 0.76f), s.Size * 0.08f, 0, 360, 16, c);
+        DrawCircleSector(s.At(0.76f, 0.24f), s.Size * 0.08f, 0, 360, 16, c);
+    }
+
+    /// <summary>A cog: eight square teeth round a ring with a hole in the middle.</summary>
+    static void Gear(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        var centre = s.At(0.5f, 0.5f);
+        for (int i = 0; i < 8; i++)
+        {
+            var tooth = new Rectangle(centre.X, centre.Y, s.Size * 0.16f, s.Size * 0.2f);
+            DrawRectanglePro(tooth, new Vector2(s.Size * 0.08f, s.Size * 0.42f), i * 45f, c);
+        }
+        DrawRing(centre, s.Size * 0.12f, s.Size * 0.3f, 0, 360, Segments(s.Size * 0.3f), c);
+    }
+
+    /// <summary>A head over rounded shoulders.</summary>
+    static void Person(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        DrawCircleSector(s.At(0.5f, 0.33f), s.Size * 0.18f, 0, 360, Segments(s.Size * 0.18f), c);
+        DrawCircleSector(s.At(0.5f, 0.92f), s.Size * 0.34f, 180, 360, Segments(s.Size * 0.34f), c);
+    }
+
+    /// <summary>A house: a roof over a square with a door.</summary>
+    static void Home(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        DrawTriangle(s.At(0.5f, 0.12f), s.At(0.1f, 0.5f), s.At(0.9f, 0.5f), c);
+        DrawRectangleRec(s.Box(0.22f, 0.48f, 0.78f, 0.88f), c);
+        DrawRectangleRec(s.Box(0.42f, 0.62f, 0.58f, 0.88f), Shade(color, 0.25f).ToRaylib());
+    }
+
+    /// <summary>A padlock: a shackle over a body with a keyhole.</summary>
+    static void Lock(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        DrawRing(s.At(0.5f, 0.42f), s.Size * 0.15f, s.Size * 0.24f, 180, 360, Segments(s.Size * 0.24f), c);
+        DrawRectangleRec(s.Box(0.26f, 0.4f, 0.36f, 0.5f), c);
+        DrawRectangleRec(s.Box(0.64f, 0.4f, 0.74f, 0.5f), c);
+        Rounded(s.Box(0.18f, 0.48f, 0.82f, 0.9f), s.Size * 0.06f, color);
+        var hole = Shade(color, 0.25f).ToRaylib();
+        DrawCircleSector(s.At(0.5f, 0.64f), s.Size * 0.06f, 0, 360, 16, hole);
+        DrawRectangleRec(s.Box(0.47f, 0.64f, 0.53f, 0.78f), hole);
     }
 
     /// <summary>The colour darkened towards black by <paramref name="keep"/> (the fraction of each channel kept).</summary>

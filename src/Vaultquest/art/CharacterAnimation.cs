@@ -120,7 +120,25 @@ public static class CharacterAnimation
         c.AddTransition(drop, fall).WhenTrigger(Fall);
         // A walk that starts before the first landing lands walking.
         Paces(c, drop, walk, run, slow);
+        Gestures(c, idle);
         return c;
+    }
+
+    /// <summary>The gestures the screens outside the levels ask of a standing model, each back to idle when it is done.</summary>
+    static void Gestures(AnimatorController c, AnimatorState idle)
+    {
+        // Offsets the idle breathing of models that stand side by side.
+        c.AddFloat("CycleOffset");
+        foreach (var (trigger, length, motion) in (ReadOnlySpan<(string, float, CharacterMotion)>)[
+            ("play", 0.5f, CharacterMotion.Land), ("Jump1", 0.5f, CharacterMotion.Land), ("Jump2", 0.5f, CharacterMotion.Land),
+            ("SayNo", 0.6f, CharacterMotion.Idle), ("watchBird", 1f, CharacterMotion.Idle), ("grab", 1f, CharacterMotion.Idle),
+            ("putAway", 1f, CharacterMotion.Idle), ("tap", 1f, CharacterMotion.Idle)])
+        {
+            c.AddTrigger(trigger);
+            var gesture = State(c, "gesture " + trigger, length, false, motion);
+            c.AddTransition(idle, gesture).WhenTrigger(trigger);
+            c.AddTransition(gesture, idle, exitTime: 1f);
+        }
     }
 
     static AnimatorState State(AnimatorController c, string name, float length, bool loop, CharacterMotion motion) =>

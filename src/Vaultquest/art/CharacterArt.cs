@@ -40,6 +40,8 @@ public static class CharacterArt
 
         var chest = new GameObject("chest", figure.Spine.GameObject) { Tag = "Chest" };
         chest.Transform.LocalPosition = new Vector3(0, 0.25f, 0.12f);
+        // What a flame thrower sets going when it catches him.
+        EffectArt.Burning(root, Vector3.Zero);
 
         root.AddComponent(new CharacterRig
         {

@@ -28,6 +28,25 @@ public static class EffectArt
         return burst;
     }
 
+    /// <summary>Flames licking up round a burning adventurer, once played; <paramref name="at"/> is his middle.</summary>
+    public static ParticleSystem Burning(GameObject parent, Vector3 at)
+    {
+        var fire = Emitter(parent, "burning", at);
+        fire.PlayOnAwake = false;
+        fire.Looping = true;
+        fire.Shape = ParticleSystem.EmitterShape.Sphere;
+        fire.ShapeRadius = 0.35f;
+        fire.EmissionRate = 60;
+        fire.StartSpeed = 0.3f;
+        fire.StartLifetime = 0.6f;
+        fire.StartSize = 0.26f;
+        fire.StartColor = new Color(1f, 0.75f, 0.25f);
+        fire.EndColor = new Color(0.9f, 0.15f, 0.02f, 0f);
+        fire.GravityModifier = -0.35f;
+        fire.MaxParticles = 60;
+        return fire;
+    }
+
     /// <summary>Slow golden glitter round the key while it lies waiting, once played.</summary>
     public static ParticleSystem KeyGlow(GameObject parent, Vector3 at)
     {

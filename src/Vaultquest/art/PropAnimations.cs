@@ -40,11 +40,16 @@ public static class PropAnimations
         return c;
     }
 
-    /// <summary>The parachute's canopy: "open" sways; trigger "play" collapses it over half a second.</summary>
+    /// <summary>
+    /// The parachute's canopy: "open" sways; trigger "play" collapses it over half a second. Packed away on the trigger
+    /// "closed", it unfolds into the swaying canopy on the trigger "open".
+    /// </summary>
     public static AnimatorController Parachute()
     {
         var c = new AnimatorController();
         c.AddTrigger(Play);
+        c.AddTrigger("closed");
+        c.AddTrigger("open");
         var open = c.AddState("open", 2.4f, loop: true, pose: (PropPose)((t, _) =>
             new PropPoseValue(Vector3.Zero, new Vector3(3 * MathF.Sin(MathF.Tau * t * 2), 0, 6 * MathF.Sin(MathF.Tau * t)), Vector3.One)));
         var fold = c.AddState("play", 0.5f, pose: (PropPose)((t, _) =>
@@ -53,6 +58,15 @@ public static class PropAnimations
             return new PropPoseValue(new Vector3(0, -0.9f * k, -0.3f * k), new Vector3(-25 * k, 0, 0), new Vector3(1 + 0.2f * k, 1 - 0.85f * k, 1 + 0.2f * k));
         }));
         c.AddTransition(open, fold).WhenTrigger(Play);
+        var packed = c.AddState("closed", 1f, loop: true, pose: (PropPose)((_, _) => new PropPoseValue(new Vector3(0, -1.4f, 0), Vector3.Zero, new Vector3(0.01f))));
+        var unfold = c.AddState("unfold", 0.6f, pose: (PropPose)((t, _) =>
+        {
+            float k = Ease(t);
+            return new PropPoseValue(new Vector3(0, -1.4f * (1 - k), 0), Vector3.Zero, new Vector3(0.01f + 0.99f * k));
+        }));
+        c.AddAnyStateTransition(packed).WhenTrigger("closed");
+        c.AddTransition(packed, unfold).WhenTrigger("open");
+        c.AddTransition(unfold, open, exitTime: 1f);
         return c;
     }
 

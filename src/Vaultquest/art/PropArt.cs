@@ -190,7 +190,29 @@ public static class PropArt
         return root;
     }
 
-    static Material Gold() => new(new Color(1f, 0.78f, 0.22f), "gold") { Metallic = 0.9f, Smoothness = 0.8f, Emission = new Color(0.22f, 0.15f, 0.02f) };
+    /// <summary>
+    /// The golden skull, about half a unit tall, resting on its own position: a round cranium over cheeks and a
+    /// jaw, with dark eye sockets, nose and teeth gaps.
+    /// </summary>
+    public static GameObject GoldenSkull()
+    {
+        var root = new GameObject("golden skull art");
+        var gold = Gold();
+        var dark = new Material(new Color(0.16f, 0.1f, 0.03f), "skull hollows");
+        var batch = new MeshBatch();
+        batch.Add(Primitives.Sphere(0.25f, 20, 12), gold, new Vector3(0, 0.34f, 0), default, new Vector3(1f, 0.95f, 1.05f));
+        batch.Box(gold, new Vector3(0, 0.16f, 0.1f), new Vector3(0.3f, 0.16f, 0.22f));
+        batch.Box(gold, new Vector3(0, 0.06f, 0.12f), new Vector3(0.24f, 0.09f, 0.18f));
+        foreach (float x in (ReadOnlySpan<float>)[-0.09f, 0.09f])
+            batch.Add(Primitives.Sphere(0.065f, 12, 8), dark, new Vector3(x, 0.3f, 0.2f), default, new Vector3(1f, 1.1f, 0.6f));
+        batch.Add(Primitives.Cone(0.035f, 0.07f, 8), dark, new Vector3(0, 0.2f, 0.22f));
+        for (int i = -1; i <= 1; i++) batch.Box(dark, new Vector3(i * 0.055f, 0.07f, 0.21f), new Vector3(0.012f, 0.07f, 0.01f));
+        batch.BuildInto(root, isStatic: false);
+        return root;
+    }
+
+    /// <summary>The gold of the key and the golden skull.</summary>
+    public static Material Gold() => new(new Color(1f, 0.78f, 0.22f), "gold") { Metallic = 0.9f, Smoothness = 0.8f, Emission = new Color(0.22f, 0.15f, 0.02f) };
 
     /// <summary>The placement that stretches a unit cylinder along y from <paramref name="from"/> to <paramref name="to"/>.</summary>
     static Matrix4x4 Segment(Vector3 from, Vector3 to)

@@ -23,7 +23,11 @@ public static class HazardBuilder
         var tiles = level.Walkways.Concat(level.Pieces).ToDictionary(t => t.Name);
         foreach (var w in parts.Turrets) Turret(tiles[w.Name].Turret!, w, parts.Controller, style);
         for (int i = 0; i < level.ArrowTraps.Count; i++) ArrowTrap(level.ArrowTraps[i], parts.ArrowTraps[i], parts.Controller, style);
-        if (level.ArrowTraps.Count > 0 || parts.Turrets.Any(w => tiles[w.Name].Turret!.Kind == TurretKind.Arrows)) ArrowStops(parts.Root);
+        if (level.ArrowTraps.Count > 0 || parts.Turrets.Any(w => tiles[w.Name].Turret!.Kind == TurretKind.Arrows))
+        {
+            ArrowStops(parts.Root);
+            if (parts.Door is { } door) DoorCatchesArrows(door);
+        }
         foreach (var zone in level.TriggerZones) TriggerZone(zone, parts.TriggerZones[zone.Name], parts.Waypoints);
     }
 
@@ -89,6 +93,24 @@ public static class HazardBuilder
             wall.Transform.LocalPosition = at;
             wall.AddComponent(new BoxCollider { Size = size });
         }
+    }
+
+    /// <summary>
+    /// A box over the closed door's planks, on the door's own object, so that an arrow sticks in the door
+    /// itself and goes back to its pool when the door opens. It lies where the door's look stands, across its edge.
+    /// </summary>
+    static void DoorCatchesArrows(GameObject door)
+    {
+        var look = door.Transform.Find("Look");
+        if (look is null) return;
+        var at = look.LocalPosition;
+        bool acrossX = MathF.Abs(at.X) > MathF.Abs(at.Z);
+        door.Layer = Physics.IgnoreRaycastLayer;
+        door.AddComponent(new BoxCollider
+        {
+            Center = at + new Vector3(0, PropArt.DoorHeight / 2f, 0),
+            Size = acrossX ? new Vector3(0.2f, PropArt.DoorHeight, PropArt.DoorWidth) : new Vector3(PropArt.DoorWidth, PropArt.DoorHeight, 0.2f),
+        });
     }
 
     /// <summary>The zone's volume stands on its point, as the exit's does.</summary>

@@ -117,7 +117,12 @@ sealed class JsonField
     public int OptionalInt(string name, int fallback, int min, int max) => Optional(name)?.Int(min, max) ?? fallback;
     public bool OptionalBool(string name, bool fallback) => Optional(name)?.Bool() ?? fallback;
 
-    string Child(string name) => Path == "$" ? name : $"{Path}.{name}";
+    // An empty name would leave the place blank; it is shown as the empty text it is.
+    string Child(string name)
+    {
+        var shown = name.Length == 0 ? "\"\"" : name;
+        return Path == "$" ? shown : $"{Path}.{shown}";
+    }
 
     JsonElement ExpectObject() =>
         element.ValueKind == JsonValueKind.Object ? element : throw Fault($"expected an object {{ ... }}, found {Describe()}");

@@ -67,9 +67,15 @@ public sealed record CrocodileData(Vector3 Position, float SwimSpeed);
 
 public sealed record WaterData(IReadOnlyList<Vector3> Circuit, IReadOnlyList<CrocodileData> Crocodiles);
 
+/// <summary>The first-level guide: the piece it shows how to slide into the open cell; its door is the key's.</summary>
+public sealed record TutorialData(string Piece);
+
 public sealed record TriggerZoneData(string Name, Vector3 Position, Vector3 Size, string Destination, ZonePace Pace, float Delay);
 
-/// <summary>A parsed and fully checked level file; the builder turns it into the level's objects.</summary>
+/// <summary>
+/// A parsed and fully checked level file; the builder turns it into the level's objects. <see cref="Tips"/> are the
+/// text keys of the guide's tip pages shown at level start, in order (none for most levels).
+/// </summary>
 public sealed record LevelFile(
     string Source,
     int Level,
@@ -87,7 +93,9 @@ public sealed record LevelFile(
     ExitData? Exit,
     IReadOnlyList<ArrowTrapData> ArrowTraps,
     WaterData? Water,
-    IReadOnlyList<TriggerZoneData> TriggerZones)
+    IReadOnlyList<TriggerZoneData> TriggerZones,
+    IReadOnlyList<string> Tips,
+    TutorialData? Tutorial)
 {
     /// <summary>The name of the level's template: its number in decimal ("7", not "07").</summary>
     public string TemplateName => LevelLibrary.TemplateName(Level);

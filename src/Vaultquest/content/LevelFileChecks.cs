@@ -55,6 +55,13 @@ static class LevelFileChecks
         }
         if (level.Exit is { } exit) Resolve(level, names, exit.Waypoint, "exit.waypoint");
 
+        if (level.Tutorial is { } tutorial)
+        {
+            if (!level.Pieces.Any(p => p.Name == tutorial.Piece))
+                throw Fault(level, "tutorial.piece", $"no puzzle piece named '{tutorial.Piece}'");
+            if (level.Key is null) throw Fault(level, "tutorial", "the guide shows the way to the key's door, so the level needs a \"key\"");
+        }
+
         var zoneNames = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < level.TriggerZones.Count; i++)
         {

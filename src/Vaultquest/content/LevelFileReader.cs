@@ -96,9 +96,11 @@ public static class LevelFileReader
         var arrowTraps = ReadList(root, "arrowTraps", ReadArrowTrap);
         var water = root.Optional("water") is { } w ? ReadWater(w) : null;
         var zones = ReadList(root, "triggerZones", ReadTriggerZone);
+        var tips = ReadList(root, "tips", ReadTip);
+        var tutorial = root.Optional("tutorial") is { } t ? ReadTutorial(t) : null;
         root.RefuseUnknownFields();
         return new LevelFile(root.Source, number, moves, spawn, startWaypoint, walkIn, canInteract, cameraStart, puzzle,
-            pieces, walkways, ladders, key, exit, arrowTraps, water, zones);
+            pieces, walkways, ladders, key, exit, arrowTraps, water, zones, tips, tutorial);
     }
 
     static List<T> ReadList<T>(JsonField parent, string name, Func<JsonField, T> read)
@@ -145,6 +147,8 @@ public static class LevelFileReader
         bool spikes = f.OptionalBool("spikes", false);
         bool spikesUp = f.OptionalBool("spikesUp", false);
         bool sinks = f.OptionalBool("sinks", false);
+        if (sinks && height != 0f)
+            throw f.Required("sinks").Fault($"a sinking tile lies on the floor and comes back up to height 0, but this walkway is at height {height.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         var turret = f.Optional("turret") is { } t ? ReadTurret(t) : null;
         // Pieces slide, so only fixed walkways have steps.
         var steps = movable ? [] : ReadSteps(f, type, rotation);
@@ -255,6 +259,19 @@ public static class LevelFileReader
         float delay = f.OptionalFloat("delay", 0f, 0f, 30f);
         f.RefuseUnknownFields();
         return new TriggerZoneData(name, at, size, destination, pace, delay);
+    }
+
+    static string ReadTip(JsonField f)
+    {
+        var key = f.String();
+        return StringData.HasKey(key) ? key : throw f.Fault($"no text with the key '{key}'");
+    }
+
+    static TutorialData ReadTutorial(JsonField f)
+    {
+        var piece = f.Required("piece").String();
+        f.RefuseUnknownFields();
+        return new TutorialData(piece);
     }
 
     static Cell ReadCell(JsonField f)

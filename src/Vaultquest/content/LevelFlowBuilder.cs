@@ -6,7 +6,8 @@ namespace Quillhaven;
 /// <summary>
 /// Gives a built level its puzzle and its flow, on the parts the <see cref="LevelBuilder"/> placed: the puzzle's
 /// authored values (pieces, open spot, nearness, trigger zone, key), the key with its trigger, outline,
-/// animation and flying effect, the door's sparkle and dust, and the exit's trigger volume.
+/// animation and flying effect, the door's sparkle and dust, the exit's trigger volume and the first-level guide.
+/// The puzzle starts switched off: the tips or the guide switch it on.
 /// </summary>
 public static class LevelFlowBuilder
 {
@@ -18,6 +19,7 @@ public static class LevelFlowBuilder
         coin? key = level.Key is { } keyData ? Key(keyData, parts, TempleStyle.ForLevel(level.Level)) : null;
         if (level.Puzzle is { } puzzle && parts.Puzzle is { } slide) Puzzle(puzzle, slide, parts, key);
         if (level.Exit is { } exit) Exit(exit, Part(parts.Exit, "exit"));
+        if (level is { Tutorial: { } tutorial, Puzzle: { } open, Key: { } doorKey }) Tutorial(tutorial, open, parts, doorKey);
     }
 
     static void Puzzle(PuzzleData data, puzzleSlide slide, LevelParts parts, coin? key)
@@ -29,8 +31,24 @@ public static class LevelFlowBuilder
         slide.playerTriggerDelay = data.TriggerDelay;
         slide.m_coin = key;
         slide.coinEndsInteraction = data.KeyEndsControl;
-        // No opening popup holds the puzzle back: it takes grabs from the start.
-        slide.canSlide = true;
+    }
+
+    /// <summary>The first-level guide over the piece it shows, which is to settle in the open cell.</summary>
+    static void Tutorial(TutorialData data, PuzzleData puzzle, LevelParts parts, KeyData key)
+    {
+        var root = parts.Root;
+        var piece = parts.Waypoints[data.Piece].GameObject;
+        var target = LevelGrid.CellCentre(puzzle.OpenCell);
+        var hint = TutorialHintArt.Build(target - piece.Transform.LocalPosition);
+        hint.Transform.SetParent(root.Transform, keepWorldPosition: false);
+        new GameObject("tuto", root).AddComponent(new tuto
+        {
+            block = piece,
+            target = target,
+            waypointDoor = parts.Waypoints[key.Door],
+            door = Part(parts.Door, "door"),
+            hint = hint,
+        });
     }
 
     /// <summary>The key's trigger and flight, and the door's effects, around the key's look (its animator and outlined model).</summary>

@@ -56,6 +56,7 @@ public sealed class init : Behaviour, IGameStarter
         GameManager.LoadGame(this);
     }
 
+    /// <summary>Once the levels catalogue is filled the intro opens, or with a start level that level.</summary>
     public void StartGame()
     {
         loadingTxt.Value = StringData.GetStringByLanguage("loading", true);
@@ -210,26 +211,18 @@ public sealed class init : Behaviour, IGameStarter
         ShowLoadingError();
     }
 
-    /// <summary>Goes into the level asked for, else the highest open one.</summary>
+    /// <summary>Opens the intro, or with a start level that level.</summary>
     void OpenGame()
     {
-        var catalogue = levelsDatabase.instance!;
-        int level = startLevel;
-        if (level > 0 && catalogue.GetFromLevelsDatabase(LevelLibrary.TemplateName(level)) is null)
+        if (startLevel > 0 && levelsDatabase.instance!.GetFromLevelsDatabase(LevelLibrary.TemplateName(startLevel)) is null)
+            World.Log.Warning($"--level {startLevel}: the content has no level {startLevel}; opening the intro instead");
+        else if (startLevel > 0)
         {
-            World.Log.Warning($"--level {level}: the content has no level {level}; opening the highest open level instead");
-            level = 0;
+            GameManager.SetCurLvl(startLevel);
+            World.Scenes.LoadAsync(SceneNames.Play);
+            return;
         }
-        GameManager.SetCurLvl(level > 0 ? level : HighestOpenLevel(catalogue));
-        World.Scenes.LoadAsync(SceneNames.Play);
-    }
-
-    /// <summary>The progress, or the highest level below it that the content holds when the levels beyond are not there yet.</summary>
-    static int HighestOpenLevel(levelsDatabase catalogue)
-    {
-        for (int level = GameManager.GetProgress(); level > 1; level--)
-            if (catalogue.GetFromLevelsDatabase(LevelLibrary.TemplateName(level)) is not null) return level;
-        return 1;
+        World.Scenes.LoadAsync(SceneNames.Intro);
     }
 
     void ClearCache()

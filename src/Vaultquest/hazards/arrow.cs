@@ -71,6 +71,8 @@ public sealed class arrow : Behaviour
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (hasHit) return;
+        // The level's invisible volumes (the exit, the key, the trigger zones) do not catch arrows.
+        if (other.IsTrigger && !other.CompareTag("Player") && other.GetComponent<arrow>() is null) return;
         var pac = pointAndClick.instance;
         if (!other.CompareTag("Player"))
         {

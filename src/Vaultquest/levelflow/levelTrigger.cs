@@ -61,6 +61,7 @@ public sealed class levelTrigger : Behaviour
     IEnumerator LoadScene()
     {
         yield return Wait.Seconds(0.5f);
+        GameManager.curTime = timeplayed;
         GameManager.SetTimePlayed(timeplayed);
         if (GameManager.GetCurLvl() == GameManager.GetProgress()) GameManager.SetProgress();
         if (levelAudioManager.instance is { } audio) audio.StartSequence(audio.FadeOut());

@@ -8,7 +8,13 @@ public static class SceneRegistry
     public static void RegisterAll(World world, ContentSite content, int startLevel)
     {
         BootSceneBuilder.Register(world, content, startLevel);
+        IntroSceneBuilder.Register(world);
+        MenuSceneBuilder.Register(world);
+        LevelSelectSceneBuilder.Register(world);
+        CharacterSelectSceneBuilder.Register(world);
+        EndSceneBuilder.Register(world);
         PlaySceneBuilder.Register(world);
-        LevelResultSceneBuilder.Register(world);
+        GameOverSceneBuilder.Register(world);
+        WorldSwitchSceneBuilder.Register(world);
     }
 }

@@ -2,7 +2,7 @@ using Quillhaven.Platform;
 
 namespace Quillhaven;
 
-/// <summary>The colours every screen draws its panels, texts and buttons with.</summary>
+/// <summary>The colours and text sizes every screen draws its panels, texts and buttons with.</summary>
 public static class UiTheme
 {
     /// <summary>Text on dark panels.</summary>
@@ -17,6 +17,26 @@ public static class UiTheme
     /// <summary>Icons and text on a button's face.</summary>
     public static readonly Color Ink = new(0.18f, 0.12f, 0.08f);
 
+    /// <summary>A challenge missed: the moves over the limit.</summary>
+    public static readonly Color Failed = Color.Red;
+
     /// <summary>Behind a screen that has no scene of its own.</summary>
     public static readonly Color Backdrop = new(0.1f, 0.08f, 0.07f);
+
+    /// <summary>The game's name and the golden things: skulls, the logo, prices, the best results.</summary>
+    public static readonly Color Gold = new(1f, 0.84f, 0.3f);
+
+    /// <summary>The ring drawn round the button that has the keyboard's focus.</summary>
+    public static readonly Color Focus = new(1f, 0.95f, 0.7f);
+
+    /// <summary>The game's name on the title screens.</summary>
+    public const int LogoSize = 96;
+    /// <summary>Titles of screens and map sections.</summary>
+    public const int TitleSize = 40;
+    /// <summary>Prompts and status lines over a scene.</summary>
+    public const int PromptSize = 34;
+    /// <summary>Labels on buttons and lines of a panel.</summary>
+    public const int ButtonTextSize = 28;
+    /// <summary>Small print: captions, credits' names.</summary>
+    public const int SmallSize = 22;
 }

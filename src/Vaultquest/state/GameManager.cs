@@ -26,6 +26,8 @@ public static partial class GameManager
     public static int curMoves { get => Session.curMoves; set => Session.curMoves = value; }
     /// <summary>The current level's move limit for the golden skull.</summary>
     public static int maxMoves { get => Session.maxMoves; set => Session.maxMoves = value; }
+    /// <summary>Whole seconds the level just finished took.</summary>
+    public static int curTime { get => Session.curTime; set => Session.curTime = value; }
     /// <summary>The scene that was active when the last scene change began.</summary>
     public static string? lastScene { get => Session.lastScene; set => Session.lastScene = value; }
     /// <summary>The scene the level exit loads.</summary>
@@ -84,7 +86,8 @@ public static partial class GameManager
 
     /// <summary>
     /// Takes the stored record, or makes and saves the first one; fills the text table; then lets the boot
-    /// scene go on. A stored record that cannot be read is copied aside first and the game starts afresh.
+    /// scene go on. A stored record with values out of range is mended (<see cref="GameDataReader"/>) and one
+    /// that cannot be read or mended starts the game afresh; either is copied aside first.
     /// </summary>
     public static void LoadGame(IGameStarter m_init)
     {
@@ -182,40 +185,45 @@ public static partial class GameManager
     static bool TryLoadStored()
     {
         var text = settings.GetString(DataKey, "");
-        string problem;
+        var mended = new List<string>();
         try
         {
-            var stored = JsonSerializer.Deserialize<GameData>(text, Json);
-            if (stored is not null)
-            {
-                Complete(stored);
-                data = stored;
-                return true;
-            }
-            problem = "it holds no record";
+            data = GameDataReader.Read(text, mended);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
-            problem = e.Message;
+            SetAsideUnreadable(e.Message);
+            return false;
         }
-        SetAsideUnreadable(problem);
-        return false;
+        if (mended.Count > 0) KeepMended(mended);
+        return true;
     }
 
-    // Members the stored record lacked have the new record's values; the lists still need their length.
-    static void Complete(GameData stored)
+    // The record as it was goes aside before the mended one may replace it.
+    static void KeepMended(List<string> mended)
     {
-        stored.goldenSkull ??= [];
-        stored.timeplayed ??= [];
-        while (stored.goldenSkull.Count < stored.maxProgress) stored.goldenSkull.Add(false);
-        while (stored.timeplayed.Count < stored.maxProgress) stored.timeplayed.Add(0);
+        var what = string.Join("; ", mended);
+        try
+        {
+            var aside = settings.SetAside(DataKey, "out-of-range");
+            log.Warning(aside is null
+                ? $"LoadGame : the saved game held values the game cannot use, mended: {what}"
+                : $"LoadGame : the saved game held values the game cannot use, mended: {what}; the record as it was is kept in {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            storedRecordLocked = true;
+            log.Error($"LoadGame : the saved game held values the game cannot use, mended: {what}; the record as it was could not be kept aside ({e.Message}), so the mended one will not be saved");
+            return;
+        }
+        SaveGame();
     }
 
     static void SetAsideUnreadable(string problem)
     {
         try
         {
-            var aside = settings.SetAside(DataKey);
+            var aside = settings.SetAside(DataKey, "unreadable");
             log.Warning(aside is null
                 ? $"LoadGame : the saved game could not be read ({problem}); starting a new game"
                 : $"LoadGame : the saved game could not be read ({problem}); it was kept in {aside}; starting a new game");

@@ -13,6 +13,7 @@ public sealed class GameSession
     public bool wasRestart;
     public int curMoves;
     public int maxMoves;
+    public int curTime;
     public string? lastScene;
     /// <summary>Set when an unreadable stored record could not be copied aside: it must not be overwritten then.</summary>
     public bool storedRecordLocked;

@@ -137,5 +137,11 @@ public static partial class StringData
             "Amazing, you unlocked\nthe golden characters!",
             "Geweldig, je hebt de\ngouden karakters vrijgespeeld!",
             "Incroyable, vous avez débloqué\nles personnages en or!"),
+        // The level-complete and temple-complete screens' captions.
+        ("runTime", "your time", "jouw tijd", "votre temps"),
+        ("bestTime", "best time", "beste tijd", "meilleur temps"),
+        ("runMoves", "your moves", "jouw stappen", "vos mouvements"),
+        ("fewestMoves", "fewest moves", "minste stappen", "minimum de mouvements"),
+        ("bestTimes", "best time per level", "beste tijd per level", "meilleur temps par niveau"),
     ];
 }

@@ -41,4 +41,7 @@ public static partial class StringData
         var text = texts.TryGetValue(key, out var found) ? found : Placeholder;
         return toUpper ? text.ToUpperInvariant() : text;
     }
+
+    /// <summary>Whether the table holds <paramref name="key"/>; all three languages hold the same keys.</summary>
+    public static bool HasKey(string key) => Array.Exists(Rows, row => row.Key == key);
 }

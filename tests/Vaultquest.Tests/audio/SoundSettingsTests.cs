@@ -42,7 +42,7 @@ public sealed class SoundSettingsTests : GameStateTest
         TestSite.StartGame(world);
         Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
 
-        Assert.Equal(SceneNames.Play, world.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
         Assert.Equal(decibels, MasterVolume(world));
     }
 

@@ -8,7 +8,7 @@ namespace Quillhaven.Tests.Content;
 public class BootTests : GameStateTest
 {
     [Fact]
-    public void A_first_run_saves_the_first_start_record_to_disk_and_opens_the_highest_open_level()
+    public void A_first_run_saves_the_first_start_record_to_disk_and_opens_the_intro()
     {
         var folder = Directory.CreateTempSubdirectory("vaultquest-boot-").FullName;
         var world = new World(SettingsStore.Open(folder));
@@ -18,8 +18,8 @@ public class BootTests : GameStateTest
         Assert.True(TestSite.RunBoot(host));
         host.RunFrames(1);
 
-        Assert.Equal("play", world.Scenes.ActiveName);
-        Assert.Equal(1, GameManager.GetCurLvl());
+        Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
+        Assert.Equal(0, GameManager.GetCurLvl());
         Assert.NotNull(levelsDatabase.instance?.GetFromLevelsDatabase("1"));
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, SettingsStore.FileName)));
         string data = file.RootElement.GetProperty("data").GetString()!;
@@ -43,23 +43,26 @@ public class BootTests : GameStateTest
     }
 
     [Fact]
-    public void Progress_beyond_the_shipped_levels_opens_the_highest_one_there_is()
+    [Fact]
+    public void A_start_level_the_content_lacks_opens_the_intro_and_says_so()
     {
         var world = new World();
-        TestSite.StartGame(world);
-        var host = new HeadlessHost(world);
-        Assert.True(TestSite.RunBoot(host));
-        for (int i = 0; i < 10; i++) GameManager.SetProgress();
-        world.LoadSceneNow(SceneNames.Boot);
-        Assert.True(TestSite.RunBoot(host));
-        host.RunFrames(1);
-        int highest = Directory.GetFiles(TestPaths.Levels, "*.json").Length;
-        Assert.Equal(highest, GameManager.GetCurLvl());
-        Assert.NotNull(pointAndClick.instance);
+        TestSite.StartGame(world, startLevel: 95);
+        Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
+        Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no level 95"));
     }
 
     [Fact]
-    public void A_start_level_the_content_lacks_opens_the_highest_open_level_and_says_so()
+    public void The_content_tool_refuses_a_faulty_level_file_naming_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("vaultquest-levels-").FullName;
+        File.WriteAllText(Path.Combine(folder, "1.json"), "{ \"level\": 1, \"moves\": 2, ");
+        var site = Directory.CreateTempSubdirectory("vaultquest-site-").FullName;
+        var e = Assert.Throws<LevelFileException>(() => SiteBuilder.Build(folder, TestPaths.Audio, site));
+        Assert.Contains("1.json", e.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(site));
+    }
     {
         var world = new World();
         TestSite.StartGame(world, startLevel: 95);

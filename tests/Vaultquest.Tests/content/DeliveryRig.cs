@@ -166,7 +166,7 @@ sealed class DeliveryRig : IAsyncDisposable
     }
 
     static ContentManifest ReadManifest(string site) =>
-        ContentManifest.Parse(File.ReadAllBytes(Path.Combine(site, ContentSite.PlatformFolder, Bundle.ManifestName)), "site manifest", ContentSite.MaxBundleBytes);
+        ContentManifest.Parse(File.ReadAllBytes(Path.Combine(site, ContentSite.PlatformFolder, Bundle.ManifestName)), "site manifest", Limits.BundleBytes);
 
     public async ValueTask DisposeAsync()
     {

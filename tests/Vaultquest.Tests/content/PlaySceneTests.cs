@@ -104,6 +104,7 @@ public sealed class PlaySceneTests : PlayTest
             var pac = Play(File.ReadAllText(Path.Combine(TestPaths.Levels, template.Name + ".json")));
             Assert.NotNull(pac.CurrentWaypoint);
             Host.RunSeconds(3f);
+            LevelFlow.TipReader.ReadThrough(World, Host);
             var start = pac.CurrentWaypoint!;
             var neighbour = start.connectedWaypoints.First(w => !w.isBlocked && !w.isLadder);
             Host.ClickWorld(neighbour.node.Transform.Position);

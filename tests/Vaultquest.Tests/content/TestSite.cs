@@ -20,12 +20,16 @@ static class TestSite
         return site;
     }
 
-    /// <summary>The shipped site read from its folder, with a cache of its own.</summary>
-    public static ContentSite Files(World world) =>
-        new(ContentAddress.ForFolder(Shipped), new BundleCache(Directory.CreateTempSubdirectory("vaultquest-cache-").FullName), files, world.Time);
+    /// <summary>The site in <paramref name="site"/> read from its folder, with a cache of its own.</summary>
+    public static ContentSite Files(World world, string site) =>
+        new(ContentAddress.ForFolder(site), new BundleCache(Directory.CreateTempSubdirectory("vaultquest-cache-").FullName), files, world.Time);
 
-    /// <summary>Starts the game on the shipped site, as the program does by default.</summary>
-    public static void StartGame(World world, int startLevel = 0) => GameSetup.Start(world, new StartOptions(Files(world), startLevel));
+    /// <summary>
+    /// Starts the game on the shipped site, as the program does by default, or on a site built from the level
+    /// files in <paramref name="levels"/>.
+    /// </summary>
+    public static void StartGame(World world, int startLevel = 0, string? levels = null) =>
+        GameSetup.Start(world, new StartOptions(Files(world, levels is null ? Shipped : Build(levels)), startLevel));
 
     /// <summary>
     /// Runs frames until the boot has left its scene or shown its error, a millisecond apart, since the content

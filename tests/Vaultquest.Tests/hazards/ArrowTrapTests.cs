@@ -102,3 +102,23 @@ public sealed class ArrowTrapTests : HazardTest
         Assert.All(pool, a => Assert.False(a.ActiveSelf));
     }
 }
+
+/// <summary>A trap east of the corridor shoots west along it, into the closed door.</summary>
+public sealed class ArrowsInTheDoorTests : LevelFlow.FlowTest
+{
+    [Fact]
+    public void Arrows_stuck_in_the_door_go_back_to_their_trap_when_it_opens_and_others_pass_through_the_exit()
+    {
+        string json = Corridor().TrimEnd().TrimEnd('}') +
+            """, "arrowTraps": [ { "name": "t", "at": [5, 0.8, 0], "facing": "west", "interval": 0.25, "arrows": 6 } ] }""";
+        PlayLevel(json);
+        var trap = World.FindFirst<arrowSpawner>()!;
+        var pool = trap.arrows.ToList();
+        var door = LevelKey.door;
+        Assert.True(Host.RunUntil(() => pool.Any(a => a.Transform.Parent == door.Transform), 200), "no arrow stuck in the door");
+        Tap("k");
+        Assert.True(Host.RunUntil(() => !door.ActiveSelf, 900), "the door did not open");
+        Assert.All(pool, a => Assert.NotEqual(door.Transform, a.Transform.Parent));
+        Assert.DoesNotContain(pool, a => a.Transform.Parent?.GameObject.Name == "Exit");
+    }
+}

@@ -6,9 +6,9 @@ namespace Quillhaven.Tests.Hazards;
 /// <summary>A small level with its hazards played through the real "play" scene, and what a death looks like.</summary>
 public abstract class HazardTest : PlayTest
 {
-    /// <summary>A row a, b, c, d, e from west to east along row 0; <paramref name="c"/> is the middle tile's extra fields.</summary>
-    protected static string Row(string c, string parts = "", string top = "") => $$"""
-        { "level": 1, "moves": 3, "spawn": { "at": [-4, 0, 0] }, {{StillCamera}}, {{top}}
+    /// <summary>A row a, b, c, d, e from west to east along row 0, he on a; <paramref name="c"/> is the middle tile's extra fields.</summary>
+    protected static string Row(string c, string parts = "", string top = "", string spawn = "[-4, 0, 0]") => $$"""
+        { "level": 1, "moves": 3, "spawn": { "at": {{spawn}} }, {{StillCamera}}, {{top}}
           "walkways": [
             { "name": "a", "cell": [-2, 0], "type": "end", "rotation": 90 },
             { "name": "b", "cell": [-1, 0], "type": "straight", "rotation": 90 },

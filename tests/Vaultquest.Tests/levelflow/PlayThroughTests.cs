@@ -27,6 +27,7 @@ public sealed class PlayThroughTests
         var plan = LevelSolver.Solve(level)!;
         Boot(number);
         int progress = GameManager.GetProgress();
+        TipReader.ReadThrough(world, host);
 
         foreach (var step in plan.Steps)
         {
@@ -41,7 +42,7 @@ public sealed class PlayThroughTests
         int best = GameManager.GetFromTimePlayedList(number - 1);
         Assert.InRange(best, 5, 120);
         Assert.Equal(number == progress ? progress + 1 : progress, GameManager.GetProgress());
-        Assert.Equal(LevelResultScreen.Clock(best), world.Find("time")!.GetComponent<Text>()!.Value);
+        Assert.Equal(best, GameManager.curTime);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
@@ -74,6 +75,7 @@ public sealed class PlayThroughTests
         var piece = world.Find(slide.Piece)!;
         var to = LevelGrid.CellCentre(slide.To);
         Assert.Equal(to, Puzzle.OpenSpot);
+        Assert.True(host.RunUntil(() => Puzzle.canSlide, 60), "the puzzle was not switched on");
         host.Drag(ScreenPoint(piece.Transform.Position), ScreenPoint(to));
         Assert.True(host.RunUntil(() => !Puzzle.isBusy, 300), $"{slide.Piece} did not settle");
         Assert.Equal(to, piece.Transform.Position);

@@ -21,6 +21,7 @@ public sealed class SteadyLevelFrameTests : PlayTest
     public void Standing_in_a_level_after_walks_allocates_nothing(int level)
     {
         Play(File.ReadAllText(Path.Combine(TestPaths.Levels, $"{level}.json")));
+        LevelFlow.TipReader.ReadThrough(World, Host);
         // The walk-in, then a first trip there and back, so every path, list and first call is behind us.
         Host.RunUntil(() => !Controller.IsMoving, 600);
         Host.RunSeconds(1f);

@@ -106,24 +106,23 @@ public sealed class LoadGameTests : GameStateTest
     }
 
     [Theory]
-    [InlineData("{\"goldenSkull\":null,\"timeplayed\":null}", 96)]
-    [InlineData("{\"maxProgress\":10,\"goldenSkull\":[],\"timeplayed\":[5]}", 10)]
-    [InlineData("{\"maxProgress\":120,\"goldenSkull\":[false],\"timeplayed\":[5]}", 120)]
-    public void Short_or_missing_lists_are_padded_to_the_records_own_level_count(string record, int levels)
+    [InlineData("{\"goldenSkull\":null,\"timeplayed\":null}")]
+    [InlineData("{\"myProgress\":3}")]
+    public void Missing_lists_are_filled_to_the_games_levels_without_a_word(string record)
     {
         var store = SettingsStore.InMemory();
         store.SetString("data", record);
         Load(store);
 
-        Assert.Equal(levels, GameManager.GetMaxProgress());
-        Assert.False(GameManager.GetFromGoldenSkullList(levels));
-        Assert.Equal(0, GameManager.GetFromTimePlayedList(levels - 1));
-        GameManager.SetCurLvl(levels);
+        Assert.Empty(World.Log.Entries);
+        Assert.False(GameManager.GetFromGoldenSkullList(96));
+        Assert.Equal(0, GameManager.GetFromTimePlayedList(95));
+        GameManager.SetCurLvl(96);
         GameManager.SetTimePlayed(30);
         GameManager.SetGoldenSkullList();
         using var saved = JsonDocument.Parse(StoredRecord);
-        Assert.Equal(levels, saved.RootElement.GetProperty("goldenSkull").GetArrayLength());
-        Assert.Equal(levels, saved.RootElement.GetProperty("timeplayed").GetArrayLength());
+        Assert.Equal(96, saved.RootElement.GetProperty("goldenSkull").GetArrayLength());
+        Assert.Equal(30, saved.RootElement.GetProperty("timeplayed")[95].GetInt32());
     }
 
     [Theory]
@@ -135,6 +134,12 @@ public sealed class LoadGameTests : GameStateTest
     [InlineData("{\"myProgress\":1.5}")]
     [InlineData("{\"goldenSkull\":[0,1]}")]
     [InlineData("{\"myProgress\":3} trailing")]
+    [InlineData("{\"myLanguage\":\"en\"}")]
+    [InlineData("{\"hasPlayedBefore\":1}")]
+    [InlineData("{\"goldenSkull\":{}}")]
+    [InlineData("{\"timeplayed\":[1,\"2\"]}")]
+    [InlineData("{\"timeplayed\":[1,-0.5]}")]
+    [InlineData("{\"curCharacter\":null}")]
     public void An_unreadable_record_is_kept_in_a_file_of_its_own_and_the_game_starts_afresh(string unreadable)
     {
         using var folder = new TempFolder();
@@ -205,6 +210,6 @@ public sealed class LoadGameTests : GameStateTest
         var starter = Load();
 
         Assert.Equal(1, starter.Calls);
-        Assert.Equal(78, StringData.en.Count);
+        Assert.Equal(83, StringData.en.Count);
     }
 }

@@ -11,14 +11,12 @@ public sealed record BundleEntry(string Name, byte[] Data);
 /// SHA-256, and the entries themselves, all in the bundle's one folder. Reading checks everything before
 /// handing anything out: an entry that is not in the manifest or not its promised bytes, a name that would
 /// land outside the folder (absolute, "..", a drive or a back slash), or contents that expand beyond
-/// <see cref="MaxExpansion"/> times the bundle's size or <see cref="MaxExpandedBytes"/> in all.
+/// <see cref="Limits.BundleExpansion"/> times the bundle's size, <see cref="Limits.BundleBytes"/> in all or
+/// <see cref="Limits.BundleEntryBytes"/> for one entry.
 /// </summary>
 public static class Bundle
 {
     public const string ManifestName = "manifest.json";
-    /// <summary>Levels compress about tenfold and sound hardly at all; a hundredfold is no content of ours.</summary>
-    public const int MaxExpansion = 100;
-    public const long MaxExpandedBytes = 512L * 1024 * 1024;
 
     /// <summary>The entries of the bundle at <paramref name="path"/>, in manifest order, all under <paramref name="folder"/>/.</summary>
     /// <exception cref="InvalidDataException">The bundle is refused; the message names it, the entry and the fault.</exception>
@@ -26,7 +24,7 @@ public static class Bundle
     {
         string source = Path.GetFileName(path);
         using var file = File.OpenRead(path);
-        long limit = Math.Min(MaxExpandedBytes, Math.Max(file.Length, 1) * MaxExpansion);
+        long limit = Math.Min(Limits.BundleBytes, Math.Max(file.Length, 1) * Limits.BundleExpansion);
         ZipArchive zip;
         try
         {
@@ -39,7 +37,7 @@ public static class Bundle
         using (zip)
         {
             var manifestEntry = zip.GetEntry(ManifestName) ?? throw new InvalidDataException($"{source}: no {ManifestName} in the bundle");
-            var manifest = ContentManifest.Parse(ReadAll(source, manifestEntry, ContentManifest.MaxBytes), $"{source}/{ManifestName}", MaxExpandedBytes);
+            var manifest = ContentManifest.Parse(ReadAll(source, manifestEntry, Limits.BundleManifestBytes), $"{source}/{ManifestName}", Limits.BundleEntryBytes);
             long promised = 0;
             foreach (var entry in manifest.Entries)
             {

@@ -18,10 +18,6 @@ public sealed record ManifestEntry(string Name, long Size, string Sha256)
 /// </summary>
 public sealed class ContentManifest
 {
-    /// <summary>A manifest is a short list; anything longer is not one.</summary>
-    public const int MaxBytes = 1024 * 1024;
-    public const int MaxEntries = 10_000;
-
     static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
 
     public ContentManifest(IReadOnlyList<ManifestEntry> entries) => Entries = entries;
@@ -41,7 +37,7 @@ public sealed class ContentManifest
     /// <exception cref="InvalidDataException">Not a manifest: not JSON, a field missing or out of range, a name twice.</exception>
     public static ContentManifest Parse(ReadOnlySpan<byte> utf8, string source, long maxSize)
     {
-        if (utf8.Length > MaxBytes) throw new InvalidDataException($"{source}: a manifest of {utf8.Length} bytes is longer than {MaxBytes}");
+        if (utf8.Length > Limits.BundleManifestBytes) throw new InvalidDataException($"{source}: a manifest of {utf8.Length} bytes is longer than {Limits.BundleManifestBytes}");
         Document? document;
         try
         {
@@ -52,7 +48,7 @@ public sealed class ContentManifest
             throw new InvalidDataException($"{source}: not a manifest ({e.Message})", e);
         }
         if (document?.Entries is not { } entries) throw new InvalidDataException($"{source}: not a manifest (no \"entries\" list)");
-        if (entries.Count > MaxEntries) throw new InvalidDataException($"{source}: {entries.Count} entries, more than {MaxEntries}");
+        if (entries.Count > Limits.BundleEntries) throw new InvalidDataException($"{source}: {entries.Count} entries, more than {Limits.BundleEntries}");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < entries.Count; i++)
         {

@@ -16,21 +16,17 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
     public const string PlatformFolder = "DESKTOP";
     public const string AudioBundle = "qh_vaultquest_audio";
     public const string LevelsBundle = "qh_vaultquest_levels";
-    /// <summary>"version.txt" holds a number; a few bytes of white space around it are allowed, a page is not.</summary>
-    public const int MaxTextBytes = 4096;
-    /// <summary>The largest bundle a manifest may promise.</summary>
-    public const long MaxBundleBytes = 1024L * 1024 * 1024;
 
     static readonly string ManifestPath = $"{PlatformFolder}/{Bundle.ManifestName}";
 
     public ContentAddress Address { get; } = address;
     public BundleCache Cache { get; } = cache;
 
-    /// <summary>Fetches a small text file of the site, such as "version.txt".</summary>
+    /// <summary>Fetches the site's "version.txt": a number and little else.</summary>
     public ContentRequest<string> GetText(string path) => new(clock, async _ =>
     {
         var uri = Address.Resolve(path);
-        var bytes = await fetcher.GetBytesAsync(uri, MaxTextBytes);
+        var bytes = await fetcher.GetBytesAsync(uri, Limits.VersionAnswerBytes);
         try
         {
             return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
@@ -61,8 +57,8 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
             return path;
         }
 
-        var manifestBytes = await fetcher.GetBytesAsync(Address.Resolve(ManifestPath), ContentManifest.MaxBytes);
-        var manifest = ContentManifest.Parse(manifestBytes, Address.Resolve(ManifestPath).ToString(), MaxBundleBytes);
+        var manifestBytes = await fetcher.GetBytesAsync(Address.Resolve(ManifestPath), Limits.BundleManifestBytes);
+        var manifest = ContentManifest.Parse(manifestBytes, Address.Resolve(ManifestPath).ToString(), Limits.BundleBytes);
         var entry = manifest.Find(name) ?? throw new ContentFetchException($"{Address.Resolve(ManifestPath)}: lists no bundle {name}");
         var uri = Address.Resolve($"{PlatformFolder}/{name}");
         request.BytesExpected = entry.Size;
@@ -97,7 +93,7 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
         ManifestEntry? entry = null;
         try
         {
-            entry = ContentManifest.Parse(File.ReadAllBytes(manifestPath), manifestPath, MaxBundleBytes).Find(name);
+            entry = ContentManifest.Parse(LimitedRead.AllBytes(manifestPath, Limits.BundleManifestBytes), manifestPath, Limits.BundleBytes).Find(name);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

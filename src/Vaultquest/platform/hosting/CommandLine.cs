@@ -12,6 +12,8 @@ public static class CommandLine
           --level N           go straight into level N (1 to 96) once content is loaded
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        fill the screen
+          --anti-aliasing auto|on|off
+                              smooth edges (auto: not on a software renderer)
           --lang en|nl|fr     the language the machine reports
           --headless          run with no window
           --frames N          quit after N frames
@@ -44,6 +46,7 @@ public static class CommandLine
                 "--content" => options with { ContentUrl = ContentAddress(option, Value(args, ref i)) },
                 "--level" => options with { Level = Whole(option, Value(args, ref i), Limits.Level) },
                 "--size" => options with { Size = WindowSize(option, Value(args, ref i)) },
+                "--anti-aliasing" => options with { AntiAliasing = AntiAliasingChoice(option, Value(args, ref i)) },
                 "--lang" => options with { Language = Language(option, Value(args, ref i)) },
                 "--frames" => options with { Frames = Whole(option, Value(args, ref i), Limits.Frames) },
                 "--record" => options with { RecordFile = NonEmpty(option, Value(args, ref i)) },
@@ -100,6 +103,14 @@ public static class CommandLine
     static string Language(string option, string value) => value is "en" or "nl" or "fr"
         ? value
         : throw new CommandLineException(option, $"'{value}' is not one of en, nl, fr");
+
+    static AntiAliasing AntiAliasingChoice(string option, string value) => value switch
+    {
+        "auto" => AntiAliasing.Auto,
+        "on" => AntiAliasing.On,
+        "off" => AntiAliasing.Off,
+        _ => throw new CommandLineException(option, $"'{value}' is not one of auto, on, off"),
+    };
 
     static string ContentAddress(string option, string value)
     {

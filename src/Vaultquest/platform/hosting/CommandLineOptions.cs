@@ -11,6 +11,7 @@ public sealed record CommandLineOptions
     /// <summary>The window size in pixels.</summary>
     public (int Width, int Height)? Size { get; init; }
     public bool Fullscreen { get; init; }
+    public AntiAliasing AntiAliasing { get; init; }
     /// <summary>"en", "nl" or "fr", standing in for the machine's language.</summary>
     public string? Language { get; init; }
     public bool Headless { get; init; }

@@ -5,6 +5,8 @@ namespace Quillhaven.Platform;
 /// <summary>A file of JSON lines, one value per line, written as it goes: recordings and traces.</summary>
 sealed class JsonLinesWriter(Stream output) : IDisposable
 {
+    bool disposed;
+
     public Utf8JsonWriter Json { get; } = new(output);
 
     /// <summary>Creates (or empties) the file at exactly that path, making its folders first.</summary>
@@ -23,9 +25,18 @@ sealed class JsonLinesWriter(Stream output) : IDisposable
         output.WriteByte((byte)'\n');
     }
 
+    /// <summary>Writes what is left and closes the file; it is closed even when that last write fails.</summary>
     public void Dispose()
     {
-        Json.Dispose();
-        output.Dispose();
+        if (disposed) return;
+        disposed = true;
+        try
+        {
+            Json.Dispose();
+        }
+        finally
+        {
+            output.Dispose();
+        }
     }
 }

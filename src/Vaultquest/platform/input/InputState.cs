@@ -7,7 +7,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
 /// <summary>The keys the game reads.</summary>
-public enum Key { Escape }
+public enum Key { Escape, Enter, Space, Tab, Left, Right, Up, Down, R, F11 }
 
 /// <summary>
 /// What the pointer does at the start of a frame, as a host reads it from a device or a script:
@@ -31,6 +31,8 @@ public sealed class InputState
     readonly List<Touch> nextTouches = [];
     readonly HashSet<Key> keysDown = [];
     readonly HashSet<Key> nextKeysDown = [];
+    float scrollDelta;
+    float nextScrollDelta;
 
     public Vector2 MousePosition => current.Position;
     public int TouchCount => touches.Count;
@@ -49,6 +51,9 @@ public sealed class InputState
     /// <summary>A key that went down since the last frame; the next frame sees it as pressed.</summary>
     public void FeedKeyDown(Key key) => nextKeysDown.Add(key);
 
+    /// <summary>Mouse wheel notches since the last frame: positive away from the player.</summary>
+    public void FeedScroll(float notches) => nextScrollDelta += notches;
+
     /// <summary>The sample the coming frame reads; recorders store it.</summary>
     public PointerSample Pending => next;
 
@@ -61,6 +66,9 @@ public sealed class InputState
     /// <summary>True in the frame after the key went down.</summary>
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
 
+    /// <summary>Mouse wheel notches this frame: positive away from the player.</summary>
+    public float ScrollDelta => scrollDelta;
+
     internal void BeginFrame()
     {
         previous = current;
@@ -68,6 +76,8 @@ public sealed class InputState
         keysDown.Clear();
         keysDown.UnionWith(nextKeysDown);
         nextKeysDown.Clear();
+        scrollDelta = nextScrollDelta;
+        nextScrollDelta = 0;
         touches.Clear();
         if (MultiTouchEnabled) touches.AddRange(nextTouches);
         else if (nextTouches.Count > 0) touches.Add(nextTouches[0]);

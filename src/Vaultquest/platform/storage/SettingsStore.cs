@@ -9,8 +9,9 @@ namespace Quillhaven.Platform;
 /// <summary>
 /// The persistent key-value settings: strings and integers. Changes stay in memory until <see cref="Save"/>
 /// writes the whole store to settings.json in the data folder: one JSON object, key → string or integer.
-/// A save writes a temporary file beside it, flushes it to disk and renames it over the old one, so an
-/// interrupted save leaves the previous file whole.
+/// A save writes a temporary file beside it, flushes it to disk, renames it over the old one and flushes the
+/// folder, so an interrupted save, a full disk or a machine that goes down leaves the previous file whole and
+/// no temporary file behind.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -30,10 +31,12 @@ public sealed class SettingsStore
     public static SettingsStore InMemory() => new(null);
 
     /// <summary>
-    /// Reads settings.json from the folder (created when missing). A file that cannot be read is moved aside
-    /// to a file of its own, never overwritten; the store then starts empty and <see cref="OpenError"/> says so.
+    /// Reads settings.json from the folder (created when missing). A file that cannot be read, or is over
+    /// <see cref="Limits.SettingsFileBytes"/>, is kept aside in a file of its own (moved, or copied when it may
+    /// not be moved; not again when the same content is aside already), never overwritten; the store then starts
+    /// empty and <see cref="OpenError"/> says so.
     /// </summary>
-    /// <exception cref="IOException">The unreadable file could not be moved aside.</exception>
+    /// <exception cref="IOException">The unreadable file could not be kept aside.</exception>
     public static SettingsStore Open(string dataDir)
     {
         var folder = Path.GetFullPath(dataDir);
@@ -41,24 +44,31 @@ public sealed class SettingsStore
         var store = new SettingsStore(folder);
         var path = store.FilePath!;
         if (!File.Exists(path)) return store;
+        string fault;
         try
         {
-            store.Read(File.ReadAllBytes(path));
+            store.Read(LimitedRead.AllBytes(path, Limits.SettingsFileBytes));
+            return store;
+        }
+        catch (TooLargeException e)
+        {
+            fault = e.Fault;
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            store.values.Clear();
-            var aside = NextFreeName(folder, "settings.unreadable-");
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                throw new IOException($"{path} cannot be read ({e.Message}) and could not be moved aside to {aside} ({moveError.Message})", moveError);
-            }
-            store.OpenError = $"{path} could not be read ({e.Message}); it was moved to {aside} and the settings start empty";
+            fault = e.Message;
         }
+        store.values.Clear();
+        string aside;
+        try
+        {
+            aside = AsideCopies.KeepFile(folder, "settings.unreadable-", path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{path} cannot be read ({fault}) and could not be kept aside ({e.Message})", e);
+        }
+        store.OpenError = $"{path} could not be read ({fault}); it is kept in {aside} and the settings start empty";
         return store;
     }
 
@@ -89,34 +99,35 @@ public sealed class SettingsStore
 
     public void DeleteAll() => values.Clear();
 
-    /// <summary>Writes the whole store to disk now.</summary>
+    /// <summary>Writes the whole store to disk now; when that fails the file on disk is as it was before.</summary>
+    /// <exception cref="IOException">The disk is full, the folder may not be written, and the like.</exception>
     public void Save()
     {
         if (FilePath is not { } path) return;
         var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                writer.WriteStartObject();
-                foreach (var (key, value) in values)
-                {
-                    if (value is int number) writer.WriteNumber(key, number);
-                    else writer.WriteString(key, (string)value);
-                }
-                writer.WriteEndObject();
+                Write(stream);
+                stream.Flush(flushToDisk: true);
             }
-            stream.Flush(flushToDisk: true);
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            RemoveTemporary(temp);
+            throw;
+        }
+        FolderSync.Flush(Folder!);
     }
 
     /// <summary>
-    /// Copies the value under the key into a new file of its own in the data folder
-    /// (settings.&lt;key&gt;-unreadable-&lt;n&gt;.json, never one that exists) and returns its path;
+    /// Keeps the value under the key in a file of its own in the data folder, settings.KEY-WHY-N.json
+    /// (never one that exists; the same value kept for the same reason is not kept again), and returns its path;
     /// null for a store in memory, which has no folder to keep it in.
     /// </summary>
-    public string? SetAside(string key)
+    public string? SetAside(string key, string why)
     {
         if (Folder is null) return null;
         var text = values.GetValueOrDefault(key) switch
@@ -125,11 +136,26 @@ public sealed class SettingsStore
             string value => value,
             _ => "",
         };
-        var aside = NextFreeName(Folder, $"settings.{key}-unreadable-");
-        using var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(Encoding.UTF8.GetBytes(text));
-        stream.Flush(flushToDisk: true);
-        return aside;
+        return AsideCopies.Keep(Folder, $"settings.{key}-{why}-", Encoding.UTF8.GetBytes(text));
+    }
+
+    // The save's own fault is what the caller needs to hear, not a second one from cleaning up after it.
+    static void RemoveTemporary(string temp)
+    {
+        try { File.Delete(temp); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    void Write(Stream stream)
+    {
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        writer.WriteStartObject();
+        foreach (var (key, value) in values)
+        {
+            if (value is int number) writer.WriteNumber(key, number);
+            else writer.WriteString(key, (string)value);
+        }
+        writer.WriteEndObject();
     }
 
     void Read(byte[] bytes)
@@ -146,15 +172,6 @@ public sealed class SettingsStore
             if (element.ValueKind == JsonValueKind.String) values[member.Name] = element.GetString()!;
             else if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number)) values[member.Name] = number;
             else throw new FormatException($"\"{member.Name}\" is neither a string nor a whole number that fits 32 bits");
-        }
-    }
-
-    static string NextFreeName(string folder, string prefix)
-    {
-        for (int n = 1; ; n++)
-        {
-            var candidate = Path.Combine(folder, $"{prefix}{n}.json");
-            if (!File.Exists(candidate)) return candidate;
         }
     }
 }

@@ -25,4 +25,16 @@ public static class UiSprites
     public const string ArrowLeft = "arrowLeft";
     /// <summary>Icon: a chevron pointing right.</summary>
     public const string ArrowRight = "arrowRight";
+    /// <summary>Icon: a cog wheel, for settings.</summary>
+    public const string Gear = "gear";
+    /// <summary>Icon: a head over shoulders, for the characters.</summary>
+    public const string Person = "person";
+    /// <summary>Icon: a house, for the way home to the menu.</summary>
+    public const string Home = "home";
+    /// <summary>Icon: a closed padlock.</summary>
+    public const string Lock = "lock";
+    /// <summary>Icon: an arrow going round, for playing again.</summary>
+    public const string Replay = "replay";
+    /// <summary>Icon: a path over three rows of cells, for the level map.</summary>
+    public const string Map = "map";
 }

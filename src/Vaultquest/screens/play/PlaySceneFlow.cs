@@ -5,9 +5,9 @@ namespace Quillhaven;
 
 /// <summary>
 /// The parts of the "play" scene that belong to the level flow: the level's sound player and the overlay, top
-/// to bottom as it is drawn: the temple and level at the top left, the moves left at the top centre, the pause
-/// button at the top right, the darkening layer, the pause panel with its three buttons, and the full-screen
-/// fader over everything. Widgets are in reference pixels of 1280 × 720.
+/// to bottom as it is drawn: the indicators (the temple and level at the top left, the moves left at the top
+/// centre, the pause button at the top right), the darkening layer, the pause panel with its three buttons, the
+/// guide's tip popup, and the full-screen fader over everything. Widgets are in reference pixels of 1280 × 720.
 /// </summary>
 public static class PlaySceneFlow
 {
@@ -45,20 +45,37 @@ public static class PlaySceneFlow
         var overlay = new GameObject("UIplay");
         overlay.AddComponent<Canvas>();
 
-        var plate = new GameObject("templePlate", overlay);
+        // The indicators come in when the tips close (or at once in a level without tips).
+        var indicators = new GameObject("indicators", overlay);
+        indicators.AddComponent(RectTransform.Fill());
+        var indicatorsFade = indicators.AddComponent(new PanelFade
+        {
+            group = indicators.AddComponent<CanvasGroup>(),
+            showTrigger = Animations.In,
+            hideTrigger = Animations.Out,
+        });
+        var plate = new GameObject("templePlate", indicators);
         plate.AddComponent(Corner(new Vector2(0, 1), new Vector2(16, -16), new Vector2(330, 80)));
         plate.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.Stone, RaycastTarget = false });
-        var temple = Label(overlay, "templeIndicator", Corner(new Vector2(0, 1), new Vector2(30, -24), new Vector2(304, 32)), 24, TextAlignment.UpperLeft);
-        var level = Label(overlay, "levelIndicator", Corner(new Vector2(0, 1), new Vector2(30, -58), new Vector2(304, 28)), 20, TextAlignment.UpperLeft);
+        var temple = Label(indicators, "templeIndicator", Corner(new Vector2(0, 1), new Vector2(30, -24), new Vector2(304, 32)), 24, TextAlignment.UpperLeft);
+        var level = Label(indicators, "levelIndicator", Corner(new Vector2(0, 1), new Vector2(30, -58), new Vector2(304, 28)), 20, TextAlignment.UpperLeft);
 
-        var challenge = new GameObject("skullChallenge", overlay);
+        var challenge = new GameObject("skullChallenge", indicators);
         challenge.AddComponent(Corner(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(380, 76)));
         challenge.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.Stone, RaycastTarget = false });
         var skull = new GameObject("skull", challenge);
         skull.AddComponent(RectTransform.At(new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(52, 52)));
-        skull.AddComponent(new Image { Sprite = UiSprites.Skull, Color = new Color(1f, 0.84f, 0.3f), RaycastTarget = false });
+        skull.AddComponent(new Image { Sprite = UiSprites.Skull, Color = UiTheme.Gold, RaycastTarget = false });
         var caption = Label(challenge, "skullReward", RectTransform.At(new Vector2(0.5f, 1), new Vector2(36, -8), new Vector2(290, 24), new Vector2(0.5f, 1)), 18, TextAlignment.UpperLeft);
         var movesLeft = Label(challenge, "movesIndicator", RectTransform.At(new Vector2(0.5f, 0), new Vector2(36, 8), new Vector2(290, 34), new Vector2(0.5f, 0)), 26, TextAlignment.LowerLeft);
+
+        var pause = new GameObject("pauseButton", indicators);
+        pause.AddComponent(Corner(new Vector2(1, 1), new Vector2(-20, -16), new Vector2(90, 90)));
+        pause.AddComponent(new Image { Sprite = UiSprites.Circle, Color = UiTheme.Stone });
+        var pauseButton = pause.AddComponent<Button>();
+        var bars = new GameObject("bars", pause);
+        bars.AddComponent(RectTransform.Fill());
+        bars.AddComponent(new Image { Sprite = UiSprites.Pause, Color = UiTheme.Sand, RaycastTarget = false });
 
         var darkening = new GameObject("darkening", overlay);
         darkening.AddComponent(RectTransform.Fill());
@@ -79,13 +96,7 @@ public static class PlaySceneFlow
         var restart = PanelButton(panel, "restart", 0);
         var home = PanelButton(panel, "home", -110);
 
-        var pause = new GameObject("pauseButton", overlay);
-        pause.AddComponent(Corner(new Vector2(1, 1), new Vector2(-20, -16), new Vector2(90, 90)));
-        pause.AddComponent(new Image { Sprite = UiSprites.Circle, Color = UiTheme.Stone });
-        var pauseButton = pause.AddComponent<Button>();
-        var bars = new GameObject("bars", pause);
-        bars.AddComponent(RectTransform.Fill());
-        bars.AddComponent(new Image { Sprite = UiSprites.Pause, Color = UiTheme.Sand, RaycastTarget = false });
+        TipPopup(overlay, darkeningFade, indicatorsFade);
 
         var fader = new GameObject(levelTrigger.FaderName, overlay);
         fader.AddComponent(RectTransform.Fill());
@@ -112,6 +123,36 @@ public static class PlaySceneFlow
         restart.Button.OnClick.AddListener(play.Restart);
         home.Button.OnClick.AddListener(play.GoHome);
         world.Add(overlay);
+    }
+
+    /// <summary>The guide's tips: a panel with the title on a plate, the page, and the arrow that asks for the next tap; a tap anywhere on it turns the page.</summary>
+    static void TipPopup(GameObject overlay, PanelFade darkening, PanelFade indicators)
+    {
+        var popup = new GameObject(info.PopupName, overlay);
+        popup.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(780, 430)));
+        popup.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone });
+        var group = popup.AddComponent<CanvasGroup>();
+        var button = popup.AddComponent<Button>();
+        var plate = new GameObject("titlePlate", popup);
+        plate.AddComponent(RectTransform.At(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(520, 76)));
+        plate.AddComponent(new Image { Sprite = UiSprites.Button, Color = UiTheme.ButtonColor, RaycastTarget = false });
+        var title = Label(plate, "infoTitle", RectTransform.Fill(), 38, TextAlignment.MiddleCenter);
+        title.Color = UiTheme.Ink;
+        var page = Label(popup, "infoText", RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(700, 270)), 28, TextAlignment.MiddleCenter);
+        var arrow = new GameObject("infoArrow", popup);
+        arrow.AddComponent(RectTransform.At(new Vector2(1, 0), new Vector2(-44, 40), new Vector2(56, 56)));
+        arrow.AddComponent(new Image { Sprite = UiSprites.ArrowRight, Color = UiTheme.Gold, RaycastTarget = false });
+        arrow.SetActive(false);
+        popup.AddComponent(new PanelFade { group = group, showTrigger = Animations.In, hideTrigger = Animations.Out, duration = 0.35f });
+        var tips = popup.AddComponent(new info
+        {
+            titleTxt = title,
+            infoTxt = page,
+            fader = darkening,
+            indicatorsAnim = indicators,
+            arrow = arrow,
+        });
+        button.OnClick.AddListener(tips.Next);
     }
 
     static (Button Button, Text Label) PanelButton(GameObject panel, string name, float y)

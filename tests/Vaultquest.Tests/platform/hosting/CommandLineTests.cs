@@ -22,6 +22,9 @@ public class CommandLineTests
             new CommandLineOptions { DataDir = "/tmp/d", RecordFile = "out/rec.jsonl", TraceFile = "t.jsonl", ScreenshotFile = "shots/a.png" }
         },
         { "--replay in.jsonl --headless", new CommandLineOptions { ReplayFile = "in.jsonl", Headless = true } },
+        { "--anti-aliasing off", new CommandLineOptions { AntiAliasing = AntiAliasing.Off } },
+        { "--anti-aliasing on", new CommandLineOptions { AntiAliasing = AntiAliasing.On } },
+        { "--anti-aliasing auto", new CommandLineOptions { AntiAliasing = AntiAliasing.Auto } },
     };
 
     [Theory]
@@ -53,6 +56,7 @@ public class CommandLineTests
     [InlineData("--size 2147483647x2147483647", "--size", "width 2147483647 is out of range [64, 16384]")]
     [InlineData("--lang de", "--lang", "'de' is not one of en, nl, fr")]
     [InlineData("--lang EN", "--lang", "not one of")]
+    [InlineData("--anti-aliasing 4x", "--anti-aliasing", "'4x' is not one of auto, on, off")]
     [InlineData("--content example.org", "--content", "not a file://, http:// or https:// address")]
     [InlineData("--content ftp://example.org/", "--content", "not a file://")]
     [InlineData("--headless --screenshot a.png", "--screenshot", "needs a window")]

@@ -186,22 +186,110 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_value_set_aside_gets_a_new_file_of_its_own_each_time()
+    public void A_value_is_set_aside_once_for_each_reason_and_again_only_when_it_changed()
     {
         var store = Reopen();
         store.SetString("data", "{broken ✗");
         store.SetInt("number", -4);
 
-        var first = store.SetAside("data");
-        var second = store.SetAside("data");
-        var number = store.SetAside("number");
+        var first = store.SetAside("data", "unreadable");
+        var again = store.SetAside("data", "unreadable");
+        var otherReason = store.SetAside("data", "out-of-range");
+        store.SetString("data", "{broken again");
+        var changed = store.SetAside("data", "unreadable");
+        var number = store.SetAside("number", "unreadable");
 
         Assert.Equal(folder.File("settings.data-unreadable-1.json"), first);
-        Assert.Equal(folder.File("settings.data-unreadable-2.json"), second);
+        Assert.Equal(first, again);
+        Assert.Equal(folder.File("settings.data-out-of-range-1.json"), otherReason);
+        Assert.Equal(folder.File("settings.data-unreadable-2.json"), changed);
         Assert.Equal("{broken ✗", File.ReadAllText(first!, Encoding.UTF8));
-        Assert.Equal("{broken ✗", File.ReadAllText(second!, Encoding.UTF8));
+        Assert.Equal("{broken again", File.ReadAllText(changed!, Encoding.UTF8));
         Assert.Equal("-4", File.ReadAllText(number!));
-        Assert.Equal("{broken ✗", store.GetString("data"));
+        Assert.Equal("{broken again", store.GetString("data"));
+    }
+
+    [Fact]
+    public void An_unreadable_file_already_kept_aside_is_not_kept_again()
+    {
+        File.WriteAllText(folder.File("settings.unreadable-1.json"), "{broken");
+        File.WriteAllText(folder.File("settings.json"), "{broken");
+
+        var store = Reopen();
+
+        Assert.Contains("settings.unreadable-1.json", store.OpenError);
+        Assert.False(File.Exists(folder.File("settings.unreadable-2.json")));
+        Assert.False(store.HasKey("data"));
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_may_not_be_moved_is_copied_aside_once_and_the_game_goes_on()
+    {
+        File.WriteAllText(folder.File("settings.json"), "{broken");
+        if (!Immutable(folder.File("settings.json"), true)) return; // no chattr or a file system without the flag
+        try
+        {
+            for (int start = 0; start < 3; start++)
+            {
+                var store = Reopen();
+                Assert.Contains("settings.unreadable-1.json", store.OpenError);
+                store.SetInt("a", 1);
+                var refused = Record.Exception(store.Save);
+                Assert.True(refused is IOException or UnauthorizedAccessException, refused?.ToString());
+            }
+            Assert.Equal(["settings.json", "settings.unreadable-1.json"], folder.Names());
+            Assert.Equal("{broken", File.ReadAllText(folder.File("settings.unreadable-1.json")));
+            Assert.Equal("{broken", File.ReadAllText(folder.File("settings.json")));
+        }
+        finally
+        {
+            Immutable(folder.File("settings.json"), false);
+        }
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_kept_aside_unread()
+    {
+        using (var file = File.Create(folder.File("settings.json"))) file.SetLength(Limits.SettingsFileBytes + 1);
+
+        var store = Reopen();
+
+        Assert.Contains($"is {Limits.SettingsFileBytes + 1} bytes, over the limit of {Limits.SettingsFileBytes} bytes", store.OpenError);
+        Assert.Equal(Limits.SettingsFileBytes + 1, new FileInfo(folder.File("settings.unreadable-1.json")).Length);
+    }
+
+    [Fact]
+    public void A_save_onto_a_full_disk_keeps_the_old_file_byte_for_byte_and_leaves_no_temporary_file()
+    {
+        var store = Reopen();
+        store.SetString("data", "the old record");
+        store.Save();
+        var before = File.ReadAllBytes(folder.File("settings.json"));
+        // The temporary file lands on a device that is always full.
+        File.CreateSymbolicLink(folder.File("settings.json.tmp"), "/dev/full");
+        store.SetString("data", new string('x', 100_000));
+
+        var e = Assert.ThrowsAny<IOException>(store.Save);
+
+        Assert.Contains("No space left on device", e.Message);
+        Assert.Equal(before, File.ReadAllBytes(folder.File("settings.json")));
+        Assert.Equal(["settings.json"], folder.Names());
+        store.Save();
+        Assert.Equal(new string('x', 100_000), Reopen().GetString("data"));
+    }
+
+    static bool Immutable(string path, bool on)
+    {
+        try
+        {
+            using var chattr = System.Diagnostics.Process.Start("chattr", [on ? "+i" : "-i", path]);
+            chattr.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     [Fact]
@@ -212,7 +300,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
 
         Assert.Null(store.Folder);
-        Assert.Null(store.SetAside("data"));
+        Assert.Null(store.SetAside("data", "unreadable"));
         Assert.Equal("x", store.GetString("data"));
     }
 }
