@@ -99,9 +99,10 @@ public sealed class init : Behaviour, IGameStarter
                 // The head start shown for a cached start is taken back, so both bundles count from 0 to 100 %.
                 isCached = false;
                 totalLoadingPercentage = actualLoadingPercentage = lastLoadingPercentage = 0;
+                // Storing the same version again would change nothing, so only a new one is written.
+                World.Settings.SetInt(VersionKey, version);
+                SaveSettings();
             }
-            World.Settings.SetInt(VersionKey, version);
-            SaveSettings();
         }
         StartSequence(DownloadAudio());
     }

@@ -43,7 +43,7 @@ public class ContentFaultTests : GameStateTest
         Fault fault, bool returning, Ending ending, string logged)
     {
         await using var rig = await DeliveryRig.StartAsync(version: 4);
-        rig.BootToPlay();
+        rig.BootToGame();
         GameManager.SetProgress();
         GameManager.SetProgress();
         if (!returning)
@@ -61,7 +61,7 @@ public class ContentFaultTests : GameStateTest
         var run = rig.Boot(impatiently: fault is Fault.VersionStalls or Fault.BundleStalls);
 
         Assert.Equal(ending == Ending.LoadingError, run.ErrorShown);
-        Assert.True(run.Plays == (ending != Ending.LoadingError), run.Story);
+        Assert.True(run.Opened == (ending != Ending.LoadingError), run.Story);
         Assert.True(run.Logged(logged), $"no warning or error says \"{logged}\":\n" + string.Join("\n", run.World.Log.Entries.Select(e => e.Message)));
         Assert.Equal(savedGame, SavedGame(rig));
         if (ending == Ending.PlaysFromCache) Assert.Equal(["7%", "40%", "85%", "100%"], run.Labels);

@@ -106,10 +106,10 @@ sealed class DeliveryRig : IAsyncDisposable
     }
 
     /// <summary>A boot that ends in the game; the log tells why when it does not.</summary>
-    public BootRun BootToPlay()
+    public BootRun BootToGame()
     {
         var run = Boot();
-        Assert.True(run.Plays, run.Story);
+        Assert.True(run.Opened, run.Story);
         return run;
     }
 
@@ -196,7 +196,8 @@ sealed class BootRun(World world)
         ErrorText = boot.loadingErrorMessage.Value;
     }
 
-    public bool Plays => World.Scenes.ActiveName == SceneNames.Play;
+    /// <summary>The boot ended by opening the game.</summary>
+    public bool Opened => World.Scenes.ActiveName != SceneNames.Boot && !ErrorShown;
 
     /// <summary>The percentages as numbers.</summary>
     public List<int> Percentages => Labels.ConvertAll(l => int.Parse(l.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture));

@@ -23,7 +23,7 @@ public class VersionCheckTests : GameStateTest
     public async Task The_stored_and_the_served_version_decide_between_cache_download_and_error(int stored, int served, Outcome outcome, int storedAfter)
     {
         await using var rig = await DeliveryRig.StartAsync(stored >= 0 ? stored : served);
-        if (stored >= 0) rig.BootToPlay();
+        if (stored >= 0) rig.BootToGame();
         var settingsBefore = File.Exists(rig.SettingsFile) ? File.ReadAllBytes(rig.SettingsFile) : [];
         int requestsBefore = rig.BundleRequests;
         if (served >= 0) rig.SetVersion($"{served}\n");
@@ -32,7 +32,7 @@ public class VersionCheckTests : GameStateTest
         var run = rig.Boot();
 
         Assert.Equal(outcome == Outcome.LoadingError, run.ErrorShown);
-        Assert.True(run.Plays == (outcome != Outcome.LoadingError), run.Story);
+        Assert.True(run.Opened == (outcome != Outcome.LoadingError), run.Story);
         Assert.Equal(storedAfter, SettingsStore.Open(rig.Data).GetInt(init.VersionKey, -1));
         switch (outcome)
         {
@@ -62,7 +62,7 @@ public class VersionCheckTests : GameStateTest
 
         var run = rig.Boot();
 
-        Assert.True(run.Plays, run.Story);
+        Assert.True(run.Opened, run.Story);
         var seen = run.Percentages;
         Assert.Equal(0, seen[0]);
         Assert.Equal(100, seen[^1]);
@@ -97,7 +97,7 @@ public class VersionCheckTests : GameStateTest
     public async Task The_sound_setting_sets_the_mixer_before_the_game_opens(GameManager.audio sound, float decibels)
     {
         await using var rig = await DeliveryRig.StartAsync();
-        rig.BootToPlay();
+        rig.BootToGame();
         GameManager.SetAudio(sound);
         float? atSwitch = null;
         var world = new World(SettingsStore.Open(rig.Data));

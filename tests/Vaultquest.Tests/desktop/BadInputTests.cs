@@ -62,14 +62,17 @@ public sealed class BadInputTests : IDisposable
         Directory.CreateDirectory(data.File("logs"));
         File.CreateSymbolicLink(data.File($"logs/vaultquest-{DateTime.Now:yyyy-MM-dd}.log"), "/dev/full");
         File.CreateSymbolicLink(data.File("settings.json.tmp"), "/dev/full");
-        File.WriteAllText(data.File("settings.json"), """{"qh_vaultquest_version": 3}""");
+        // A returning player on the shipped content: the boot has nothing to store.
+        var version = File.ReadAllText(Path.Combine(Path.GetDirectoryName(ProgramDll)!, "content", "version.txt")).Trim();
+        var settings = $$"""{"qh_vaultquest_version": {{version}}}""";
+        File.WriteAllText(data.File("settings.json"), settings);
 
         var run = Run("--headless", "--frames", "30");
 
         Assert.Equal(0, run.Exit);
         Assert.Single(Lines(run.Errors), line => line.Contains("the log file") && line.Contains("cannot be written"));
         Assert.Contains("SaveGame : the settings could not be written", run.Errors);
-        Assert.Equal("""{"qh_vaultquest_version": 3}""", File.ReadAllText(data.File("settings.json")));
+        Assert.Equal(settings, File.ReadAllText(data.File("settings.json")));
         Assert.False(File.Exists(data.File("settings.json.tmp")));
     }
 
@@ -125,7 +128,8 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal(0, run.Exit);
         Assert.Contains($"{new Uri(huge).AbsoluteUri}: longer than the {promised} bytes expected", run.Errors);
-        Assert.Empty(Directory.GetFiles(Path.Combine(data.Path, "cache"), "*", SearchOption.AllDirectories).Where(f => f.EndsWith("qh_vaultquest_levels", StringComparison.Ordinal) || f.EndsWith(".part", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Directory.GetFiles(Path.Combine(data.Path, "cache"), "*", SearchOption.AllDirectories),
+            f => f.EndsWith("qh_vaultquest_levels", StringComparison.Ordinal) || f.EndsWith(".part", StringComparison.Ordinal));
     }
 
     [Fact]
