@@ -7,6 +7,7 @@ static class Program
 {
     const int UsageError = 2;
     const int HeadlessFramesWithoutLimit = 600;
+    const float FixedFrameSeconds = 1f / 60f;
     static readonly (int Width, int Height) DefaultSize = (1280, 720);
 
     static int Main(string[] args)
@@ -55,10 +56,10 @@ static class Program
         if (settings.OpenError is { } openError) world.Log.Warning(openError);
         world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
         using var fetcher = new ContentFetcher();
-        var site = new ContentSite(ContentAddressOf(options), new BundleCache(dataFolder.Cache), fetcher, world.Time);
-        world.Log.Info($"content from {site.Address}");
+        var services = PickServices(options, world, dataFolder, fetcher);
+        world.Log.Info($"content from {services.Content.Content.Address}");
         startup.Ended("settings and log");
-        GameSetup.Start(world, new StartOptions(site, options.Level ?? 0));
+        GameSetup.Start(world, services.Content);
         startup.Ended("boot scene");
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
@@ -70,7 +71,7 @@ static class Program
             using var hooks = Hooks(world, options, replay, size, fixedStep: true);
             // The boot waits for its content in real time, so headless it keeps a window's pace (a frame per
             // millisecond at most) rather than spending a run's frames before the first file has arrived.
-            var host = new HeadlessHost(world)
+            var host = new HeadlessHost(world, FixedFrameSeconds)
             {
                 BeforeFrame = frame =>
                 {
@@ -83,7 +84,9 @@ static class Program
         }
         else
         {
-            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep, options.AntiAliasing, startup);
+            using var host = new DesktopHost(world, size, options.Fullscreen, services.Clock, options.AntiAliasing, startup);
+            using var sound = services.OpenSound(world);
+            world.Audio.Backend = sound;
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
@@ -94,6 +97,23 @@ static class Program
             host.Run(frames, options.ScreenshotFile);
         }
         world.Log.Info($"stopped after {world.Time.FrameCount} frames");
+    }
+
+    /// <summary>
+    /// What the run is made of, chosen here and nowhere else: the content site (--content, else the one built next
+    /// to the program) with the cache in the data folder, the frame clock and
+    /// the sound, which a window opens on the sound device when there is one and a run without a window keeps silent.
+    /// </summary>
+    sealed record RunServices(StartOptions Content, Func<float> Clock, Func<World, RaylibAudio?> OpenSound);
+
+    static RunServices PickServices(CommandLineOptions options, World world, DataFolder dataFolder, ContentFetcher fetcher)
+    {
+        var site = new ContentSite(ContentAddressOf(options), new BundleCache(dataFolder.Cache), fetcher, world.Time);
+        // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
+        Func<float> clock = options.FixedStep ? () => FixedFrameSeconds : Raylib_cs.Raylib.GetFrameTime;
+        // The clips arrive with the audio bundle, after the device opens: each is made ready when it first plays.
+        return new RunServices(new StartOptions(site, options.Level ?? 0), clock,
+            w => options.Headless ? null : RaylibAudio.Open(w.Audio, w.Log, audioDatabase.instance?.m_audioDatabase ?? []));
     }
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)

@@ -76,7 +76,7 @@ static class GameDataReader
             var entry = read($"{name}[{count}]", item);
             if (count++ < Limits.LevelCount) list.Add(entry);
         }
-        if (count != Limits.LevelCount) mended.Add($"{name}: {count} entries now {Limits.LevelCount}");
+        if (count != Limits.LevelCount) mended.Add($"{name}: {count} {(count == 1 ? "entry" : "entries")} now {Limits.LevelCount}");
         return list;
     }
 

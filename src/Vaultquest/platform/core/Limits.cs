@@ -2,9 +2,10 @@ namespace Quillhaven.Platform;
 
 /// <summary>
 /// The bounds of every size, count and number the game takes from outside: the command line, pointer replays,
-/// level files, the saved game, and the content site's answers and bundles. Readers refuse a value outside its
-/// range with <see cref="WholeRange.FaultOf"/> (the saved game mends it to the nearest end instead), and read a
-/// file through <see cref="LimitedRead"/>, which refuses one over its size before reading it.
+/// level files, sound clips and fonts, the saved game, and the content site's answers and bundles. Readers
+/// refuse a value outside its range with <see cref="WholeRange.FaultOf"/> (the saved game mends it to the
+/// nearest end instead), and read a file through <see cref="LimitedRead"/>, which refuses one over its size
+/// before reading it.
 /// </summary>
 public static class Limits
 {
@@ -26,6 +27,10 @@ public static class Limits
     public static readonly WholeRange Moves = new(0, 999);
     /// <summary>The most entries a list in a level file may hold.</summary>
     public const int LevelListEntries = 256;
+
+    // Sound clips, and the machine's fonts.
+    public const long SoundClipBytes = 64L << 20;
+    public const long FontFileBytes = 64L << 20;
 
     // The saved game.
     public const long SettingsFileBytes = 1L << 20;
