@@ -1,5 +1,4 @@
 using Quillhaven.Platform;
-using Quillhaven.Tools;
 
 namespace Quillhaven.Tests.Audio;
 
