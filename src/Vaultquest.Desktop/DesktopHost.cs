@@ -15,6 +15,7 @@ sealed class DesktopHost : IDisposable
     const float FixedFrameSeconds = 1f / 60f;
 
     readonly World world;
+    bool windowFullscreen;
     readonly bool fixedStep;
     readonly Fonts fonts;
     readonly StartupTimes? startup;
@@ -41,7 +42,8 @@ sealed class DesktopHost : IDisposable
         this.startup = startup;
         // Escape belongs to the game (the pause panel), not to closing the window.
         SetExitKey(KeyboardKey.Null);
-        if (fullscreen) ToggleBorderlessWindowed();
+        world.Display.Fullscreen = fullscreen;
+        UpdateFullscreen();
         fonts = Fonts.Load(world.Log);
         Text = new TextDrawer(fonts);
         startup?.Ended("fonts");
@@ -77,10 +79,11 @@ sealed class DesktopHost : IDisposable
             UpdateDisplay();
             int frame = world.Time.FrameCount;
             world.Input.Feed(ReadPointer());
-            if (IsKeyPressed(KeyboardKey.Escape)) world.Input.FeedKeyDown(Key.Escape);
+            ReadKeys();
             BeforeFrame?.Invoke(frame);
             world.Step(fixedStep ? FixedFrameSeconds : GetFrameTime());
             AfterFrame?.Invoke(frame);
+            UpdateFullscreen();
 
             BeginDrawing();
             DrawScene?.Invoke(world);
@@ -103,6 +106,32 @@ sealed class DesktopHost : IDisposable
         SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         InitWindow(size.Width, size.Height, "vaultquest");
         if (!IsWindowReady()) throw new WindowUnavailableException("the window system refused the window (its warnings are above)");
+    }
+
+    // The moving keys repeat while held; the others act once per press.
+    static readonly (KeyboardKey Device, Key Game, bool Repeats)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape, false), (KeyboardKey.Enter, Key.Enter, false), (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Space, Key.Space, false), (KeyboardKey.R, Key.R, false), (KeyboardKey.F11, Key.F11, false),
+        (KeyboardKey.Tab, Key.Tab, true), (KeyboardKey.Left, Key.Left, true), (KeyboardKey.Right, Key.Right, true),
+        (KeyboardKey.Up, Key.Up, true), (KeyboardKey.Down, Key.Down, true),
+    ];
+
+    /// <summary>The keys the game answers to, pressed since the last frame, and the mouse wheel.</summary>
+    void ReadKeys()
+    {
+        foreach (var (device, game, repeats) in Keys)
+            if (IsKeyPressed(device) || (repeats && IsKeyPressedRepeat(device))) world.Input.FeedKeyDown(game);
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0) world.Input.FeedScroll(wheel);
+    }
+
+    /// <summary>Switches the window to borderless full screen or back when the game asks for the other.</summary>
+    void UpdateFullscreen()
+    {
+        if (world.Display.Fullscreen == windowFullscreen) return;
+        ToggleBorderlessWindowed();
+        windowFullscreen = !windowFullscreen;
     }
 
     /// <summary>The mouse in our screen coordinates: Raylib counts y down from the top, we count it up from the bottom.</summary>
