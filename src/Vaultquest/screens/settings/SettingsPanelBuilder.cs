@@ -8,7 +8,7 @@ namespace Quillhaven;
 public sealed record SettingsPanelButtons(settingsPanel Panel, Button Language, Button Sound, Button Fullscreen, Button Motion, Button Close);
 
 /// <summary>
-/// Builds the settings panel in the middle of a canvas, top to bottom: its title, the language and sound lines, the
+/// Builds the settings panel in the middle of a canvas, over a veil that dims the screen behind it; top to bottom: its title, the language and sound lines, the
 /// music and effects sliders, the full-screen and reduced-motion lines, and the close button. A new setting is one
 /// more row here and one more line in <see cref="settingsPanel.Refresh"/>.
 /// </summary>
@@ -20,8 +20,11 @@ public static class SettingsPanelBuilder
     public static SettingsPanelButtons Build(GameObject canvas)
     {
         const int Rows = 8;
-        var panelImage = Panel(canvas, "settingsPanel", RectTransform.At(Middle, Vector2.Zero, new Vector2(Width, RowHeight * Rows + 40)));
-        var panel = panelImage.GameObject;
+        // A dim veil over the whole screen keeps the pointer and the keyboard's focus on the panel while it is open.
+        var root = new GameObject("settingsPanel", canvas);
+        root.AddComponent(RectTransform.Fill());
+        root.AddComponent(new Image { Color = Color.Black.WithAlpha(0.4f) });
+        var panel = Panel(root, "panel", RectTransform.At(Middle, Vector2.Zero, new Vector2(Width, RowHeight * Rows + 40))).GameObject;
         int row = 0;
         var title = Label(panel, "title", Row(row++), UiTheme.TitleSize);
         var language = TextButton(panel, "language", Row(row++));
@@ -31,9 +34,9 @@ public static class SettingsPanelBuilder
         var fullscreen = TextButton(panel, "fullscreen", Row(row++));
         var motion = TextButton(panel, "reducedMotion", Row(row++));
         var close = TextButton(panel, "close", Row(row, width: 260));
-        var behaviour = panel.AddComponent(new settingsPanel
+        var behaviour = root.AddComponent(new settingsPanel
         {
-            fade = panel.AddComponent(new PanelFade { group = panel.AddComponent<CanvasGroup>() }),
+            fade = root.AddComponent(new PanelFade { group = root.AddComponent<CanvasGroup>() }),
             title = title,
             languageTxt = language.Label,
             soundTxt = sound.Label,
