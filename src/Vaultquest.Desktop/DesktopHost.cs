@@ -6,25 +6,27 @@ namespace Quillhaven.Desktop;
 
 /// <summary>
 /// Runs a world in a resizable window. Each frame: the mouse becomes the world's pointer sample, the world
-/// steps by the frame time (exactly 1/60 s with a fixed step), and the frame is drawn: the 3D scene, then the
-/// screen widgets over it. The window opens on construction, so drawing code that needs it can be made next;
+/// steps by the frame time the clock gives (see <see cref="FrameDriver"/>), and the frame is drawn: the 3D scene,
+/// then the screen widgets over it. The window opens on construction, so drawing code that needs it can be made next;
 /// a machine that cannot show it throws <see cref="WindowUnavailableException"/> first.
 /// </summary>
 sealed class DesktopHost : IDisposable
 {
-    const float FixedFrameSeconds = 1f / 60f;
-
     readonly World world;
     bool windowFullscreen;
-    readonly bool fixedStep;
+    readonly Func<float> frameSeconds;
+    readonly FrameDriver driver;
+    readonly MousePointer mouse = new(new RaylibMouse());
     readonly Fonts fonts;
     readonly StartupTimes? startup;
     int frameRate;
 
-    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, bool fixedStep, AntiAliasing antiAliasing, StartupTimes? startup = null)
+    /// <summary>Opens the window; <paramref name="frameSeconds"/> is the clock, how long the frame about to run lasts.</summary>
+    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, Func<float> frameSeconds, AntiAliasing antiAliasing, StartupTimes? startup = null)
     {
         this.world = world;
-        this.fixedStep = fixedStep;
+        this.frameSeconds = frameSeconds;
+        driver = new FrameDriver(world);
         if (WindowSystem.Missing(Environment.GetEnvironmentVariable) is { } missing) throw new WindowUnavailableException(missing);
         SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(size, multisampled: antiAliasing == AntiAliasing.On);
@@ -56,9 +58,9 @@ sealed class DesktopHost : IDisposable
     /// <summary>Whether the window draws with 4x multisampling.</summary>
     public bool Multisampled { get; }
     /// <summary>Called before each frame with the frame number, after the mouse was read; replays and recorders hook in here.</summary>
-    public Action<int>? BeforeFrame { get; set; }
+    public Action<int>? BeforeFrame { get => driver.BeforeFrame; set => driver.BeforeFrame = value; }
     /// <summary>Called after each frame's step; traces hook in here.</summary>
-    public Action<int>? AfterFrame { get; set; }
+    public Action<int>? AfterFrame { get => driver.AfterFrame; set => driver.AfterFrame = value; }
     /// <summary>Clears the screen and draws the 3D scene of the frame.</summary>
     public Action<World>? DrawScene { get; set; }
     /// <summary>Draws the screen text and widgets over the scene.</summary>
@@ -77,12 +79,8 @@ sealed class DesktopHost : IDisposable
             bool last = count >= frames || WindowShouldClose();
             UpdateFrameRate();
             UpdateDisplay();
-            int frame = world.Time.FrameCount;
-            world.Input.Feed(ReadPointer());
             ReadKeys();
-            BeforeFrame?.Invoke(frame);
-            world.Step(fixedStep ? FixedFrameSeconds : GetFrameTime());
-            AfterFrame?.Invoke(frame);
+            driver.Frame(mouse.Read(world.Display.Height), frameSeconds());
             UpdateFullscreen();
 
             BeginDrawing();
@@ -132,13 +130,6 @@ sealed class DesktopHost : IDisposable
         if (world.Display.Fullscreen == windowFullscreen) return;
         ToggleBorderlessWindowed();
         windowFullscreen = !windowFullscreen;
-    }
-
-    /// <summary>The mouse in our screen coordinates: Raylib counts y down from the top, we count it up from the bottom.</summary>
-    PointerSample ReadPointer()
-    {
-        var mouse = GetMousePosition();
-        return new PointerSample(mouse.X, world.Display.Height - mouse.Y, IsMouseButtonDown(MouseButton.Left));
     }
 
     void UpdateDisplay()

@@ -7,7 +7,9 @@ static class Program
 {
     const int UsageError = 2;
     const int HeadlessFramesWithoutLimit = 600;
+    const float FixedFrameSeconds = 1f / 60f;
     static readonly (int Width, int Height) DefaultSize = (1280, 720);
+    static readonly string AudioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
 
     static int Main(string[] args)
     {
@@ -56,10 +58,9 @@ static class Program
         world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
         if (options.ContentUrl is { } content)
             world.Log.Warning($"--content {content}: this build plays the level files shipped next to the program; content sites come later");
-        var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        var audioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
+        var services = PickServices(options);
         startup.Ended("settings and log");
-        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0, audioFolder));
+        StartGame(world, services.Content);
         startup.Ended("content");
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
@@ -69,12 +70,14 @@ static class Program
             world.Display.Width = size.Width;
             world.Display.Height = size.Height;
             using var hooks = Hooks(world, options, replay, size, fixedStep: true);
-            var host = new HeadlessHost(world) { BeforeFrame = hooks.BeforeFrame, AfterFrame = hooks.AfterFrame };
+            var host = new HeadlessHost(world, FixedFrameSeconds) { BeforeFrame = hooks.BeforeFrame, AfterFrame = hooks.AfterFrame };
             host.RunFrames(frames ?? HeadlessFramesWithoutLimit);
         }
         else
         {
-            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep, options.AntiAliasing, startup);
+            using var host = new DesktopHost(world, size, options.Fullscreen, services.Clock, options.AntiAliasing, startup);
+            using var sound = services.OpenSound(world);
+            world.Audio.Backend = sound;
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
@@ -85,6 +88,22 @@ static class Program
             host.Run(frames, options.ScreenshotFile);
         }
         world.Log.Info($"stopped after {world.Time.FrameCount} frames");
+    }
+
+    /// <summary>
+    /// What the run is made of, chosen here and nowhere else: where the content comes from, the frame clock and
+    /// the sound, which a window opens on the sound device when there is one and a run without a window keeps silent.
+    /// </summary>
+    sealed record RunServices(StartOptions Content, Func<float> Clock, Func<World, RaylibAudio?> OpenSound);
+
+    static RunServices PickServices(CommandLineOptions options)
+    {
+        var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
+        var clips = Open("the sound clips", AudioFolder, () => AudioLibrary.Load(AudioFolder));
+        var content = new StartOptions(levelsFolder, options.Level ?? 0, clips);
+        // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
+        Func<float> clock = options.FixedStep ? () => FixedFrameSeconds : Raylib_cs.Raylib.GetFrameTime;
+        return new RunServices(content, clock, world => options.Headless ? null : RaylibAudio.Open(world.Audio, world.Log, clips));
     }
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)
@@ -142,11 +161,6 @@ static class Program
         catch (DirectoryNotFoundException)
         {
             throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
-        }
-        catch (InvalidDataException e)
-        {
-            world.Log.Error(e.Message);
-            throw new StartupException(e.Message);
         }
     }
 

@@ -42,6 +42,10 @@ public sealed class UIplay : Behaviour
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
 
+    // What the level allowed when the pause began: resuming gives back no more than that, and nothing once the
+    // adventurer's level is over or the level is being left.
+    bool couldSlide;
+    bool couldInteract;
     bool leaving;
 
     protected override void Awake() => World.Services.Set(this);
@@ -100,7 +104,7 @@ public sealed class UIplay : Behaviour
         movesIndicator.Color = Color.Red;
     }
 
-    /// <summary>Opens or closes the pause panel.</summary>
+    /// <summary>Opens or closes the pause panel; closing it gives back the input the level allowed when it opened.</summary>
     public void HandleUI()
     {
         bool opening = !isShowingUI;
@@ -108,8 +112,16 @@ public sealed class UIplay : Behaviour
         else sfxManager.instance?.PlayBtnBackSound();
         ui?.SetTrigger(opening ? PanelFade.Show : PanelFade.Hide);
         fader?.SetTrigger(opening ? PanelFade.OutHalf : PanelFade.InHalf);
-        if (puzzleSlide.instance is { } puzzle) puzzle.canSlide = !opening;
-        if (pointAndClick.instance is { } pac) pac.canInteract = !opening;
+        var puzzle = puzzleSlide.instance;
+        var pac = pointAndClick.instance;
+        if (opening)
+        {
+            couldSlide = puzzle is { canSlide: true };
+            couldInteract = pac is { canInteract: true };
+        }
+        bool giveBack = !opening && !leaving && pac is not { endOfGame: true };
+        if (puzzle is not null) puzzle.canSlide = giveBack && couldSlide;
+        if (pac is not null) pac.canInteract = giveBack && couldInteract;
         World.Time.TimeScale = opening ? 0f : 1f;
         isShowingUI = !isShowingUI;
     }

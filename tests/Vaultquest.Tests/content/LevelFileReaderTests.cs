@@ -65,6 +65,10 @@ public class LevelFileReaderTests
         { Level("\"walkways\": 3"), "walkways", "expected a list, found 3" },
         { Level("\"puzzle\": { \"openCell\": [0, 1] }, \"pieces\": [ { \"name\": \"p\", \"cell\": [0, 0], \"type\": \"end\", \"turret\": { \"kind\": \"flames\", \"arrows\": 2 } } ]"),
             "pieces[0].turret.arrows", "is not a known field here" },
+        { Level("\"tips\": [\"49a\", \"49z\"]"), "tips[1]", "no text with the key '49z'" },
+        { Level("\"tutorial\": { \"piece\": \"a\" }"), "tutorial.piece", "no puzzle piece named 'a'" },
+        { Level("\"puzzle\": { \"openCell\": [0, 1] }, \"pieces\": [ { \"name\": \"p\", \"cell\": [0, 0], \"type\": \"end\" } ], \"tutorial\": { \"piece\": \"p\" }"),
+            "tutorial", "needs a \"key\"" },
         { Level("\"water\": { \"circuit\": [" + string.Join(", ", Enumerable.Repeat("[0, 0, 0]", 257)) + "] }"),
             "water.circuit", "expected 2 to 256 entries, found 257" },
     };

@@ -126,10 +126,24 @@ public sealed class PlayThroughDriver(World world, HeadlessHost host, LevelFile 
         if (!ready) throw new InvalidOperationException("the level did not settle after loading it again");
         // The walkway graph is built 0.1 s after the level starts.
         host.RunSeconds(0.2f);
+        ReadTheTips();
     }
 
-    /// <summary>Waits until the level is ready for the first step: camera arrived, walk-in over.</summary>
-    public bool WaitUntilSettled() => host.RunUntil(() => pointAndClick.instance is { } pac && Settled(pac), SettleFrames);
+    /// <summary>Waits until the level is ready for the first step: camera arrived, walk-in over, tips read.</summary>
+    public bool WaitUntilSettled()
+    {
+        if (!host.RunUntil(() => pointAndClick.instance is { } pac && Settled(pac), SettleFrames)) return false;
+        ReadTheTips();
+        return true;
+    }
+
+    /// <summary>Pages through the level's tips, if it has any, and waits for the puzzle to take grabs.</summary>
+    void ReadTheTips()
+    {
+        LevelFlow.TipReader.ReadThrough(world, host);
+        if (puzzleSlide.instance is { } puzzle && !host.RunUntil(() => puzzle.canSlide, 60))
+            throw new InvalidOperationException("the puzzle was not switched on after the tips");
+    }
 
     bool Settled(pointAndClick pac) =>
         world.Scenes.ActiveName == SceneNames.Play && world.FindFirst<gameCam>() is { hasArrived: true } && pac.player is not null && !pac.IsMoving;
