@@ -4,7 +4,7 @@ namespace Quillhaven;
 
 /// <summary>
 /// The boot scene's controller: loads the saved game first of all, hands the level templates and the sound
-/// clips to their catalogues, makes the run's sound players, applies the sound settings and opens the intro (or,
+/// clips to their catalogues, makes the run's sound players and its full-screen key, applies the sound and screen settings and opens the intro (or,
 /// with a start level, that level). Content download and the loading screen come with the start-up work; until
 /// then the level files and clips ship with the program.
 /// </summary>
@@ -34,8 +34,13 @@ public sealed class init : Behaviour, IGameStarter
         {
             AudioLibrary.CreateCatalogue(World, clips);
             SoundPlayers.Create(World);
+            var keys = new GameObject("fullscreenKey");
+            keys.AddComponent<fullscreenKey>();
+            World.Add(keys);
+            World.Keep(keys);
         }
         SoundSettings.Apply(World);
+        DisplaySettings.Apply(World);
         if (startLevel > 0)
         {
             GameManager.SetCurLvl(startLevel);
