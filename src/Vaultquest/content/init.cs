@@ -56,10 +56,11 @@ public sealed class init : Behaviour, IGameStarter
         GameManager.LoadGame(this);
     }
 
-    /// <summary>Once the levels catalogue is filled the intro opens, or with a start level that level.</summary>
+    /// <summary>The saved game is ready: the screen settings apply and the version check begins.</summary>
     public void StartGame()
     {
         loadingTxt.Value = StringData.GetStringByLanguage("loading", true);
+        DisplaySettings.Apply(World);
         StartSequence(GetVersion());
     }
 

@@ -18,7 +18,7 @@ public sealed class SavedRecordPropertyTests
         from progress in Gen.Select(Within(Limits.Level), Within(Limits.LevelOrNone))
         from flags in Gen.Bool.Array[5]
         from skulls in Gen.Bool.List[Limits.LevelCount]
-        from times in Gen.OneOf(Gen.Int[0, 3600], Gen.Int[0, int.MaxValue], Gen.Const(0)).List[Limits.LevelCount]
+        from times in Gen.OneOf(Gen.Int[0, 3600], Within(Limits.BestTime), Gen.Const(0)).List[Limits.LevelCount]
         select new GameData
         {
             myLanguage = (GameManager.language)settings.Item1,

@@ -4,7 +4,7 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// The boot scene: the two catalogues, empty until the start-up fills them and kept for the run, and the loading screen over a dark backdrop: one stone
+/// The boot scene: the two catalogues, empty until the start-up fills them, and the full-screen key, all kept for the run; and the loading screen over a dark backdrop: one stone
 /// panel holding the loading label above a progress bar with the percentage beside it, or, after a failed
 /// start, the error message in their place.
 /// </summary>
@@ -17,7 +17,14 @@ public static class BootSceneBuilder
     {
         // The catalogues live for the run: a second pass through the boot scene keeps the first ones.
         if (world.FindFirst<levelsDatabase>() is null) LevelLibrary.CreateCatalogue(world, []);
-        if (world.FindFirst<audioDatabase>() is null) AudioLibrary.CreateCatalogue(world, []);
+        if (world.FindFirst<audioDatabase>() is null)
+        {
+            AudioLibrary.CreateCatalogue(world, []);
+            var keys = new GameObject("fullscreenKey");
+            keys.AddComponent<fullscreenKey>();
+            world.Add(keys);
+            world.Keep(keys);
+        }
 
         var screen = new GameObject("LoadingScreen");
         screen.AddComponent<Canvas>();
