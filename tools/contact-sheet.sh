@@ -17,11 +17,12 @@ fi
 display=${display:-xvfb-run -a}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-dotnet build "$root/src/Vaultquest.Desktop" -c Release -o "$work/bin" >/dev/null
+dotnet build "$root/src/Vaultquest.Desktop" -c Release >/dev/null
+bin=$root/src/Vaultquest.Desktop/bin/Release/net10.0
 levels=$(ls "$root/content/levels" | sed -n 's/^\([0-9]*\)\.json$/\1/p' | sort -n)
-export work frames display
+export work bin frames display
 printf '%s\n' $levels | xargs -P "${JOBS:-4}" -I{} sh -c \
-  '$display dotnet "$work/bin/Vaultquest.Desktop.dll" --level {} --frames "$frames" --size 640x360 --screenshot "$work/{}.png" --data-dir "$work/data{}" >"$work/{}.log" 2>&1 || echo "level {}: the program failed, see its log" >&2'
+  '$display dotnet "$bin/Vaultquest.Desktop.dll" --level {} --frames "$frames" --size 640x360 --screenshot "$work/{}.png" --data-dir "$work/data{}" >"$work/{}.log" 2>&1 || echo "level {}: the program failed, see its log" >&2'
 args=()
 for n in $levels; do
   if [[ -f $work/$n.png ]]; then args+=(-label "$n" "$work/$n.png"); fi
