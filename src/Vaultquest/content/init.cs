@@ -47,7 +47,7 @@ public sealed class init : Behaviour, IGameStarter
         if (World.Display.IsPhoneOrTablet && !World.Display.IsEditor) World.Input.MultiTouchEnabled = false;
         if (!World.Display.IsEditor) GameManager.debug = false;
         // Only versions this code stored count; anything else under the key is as good as none.
-        if (settings.HasKey(VersionKey) && settings.GetInt(VersionKey, -1) >= 0)
+        if (settings.HasKey(VersionKey) && Limits.ContentVersion.Contains(settings.GetInt(VersionKey, -1)))
         {
             isCached = true;
             SetProgress(CachedStartStep);
@@ -251,9 +251,10 @@ public sealed class init : Behaviour, IGameStarter
         }
     }
 
-    /// <summary>A content version: a whole number, not negative, with white space around it allowed.</summary>
+    /// <summary>A content version: a whole number in <see cref="Limits.ContentVersion"/>, with white space around it allowed.</summary>
     static int? ParseVersion(string text) =>
-        int.TryParse(text.AsSpan().Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : null;
+        int.TryParse(text.AsSpan().Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+        && Limits.ContentVersion.Contains(number) ? number : null;
 
     static string Shorten(string text)
     {
