@@ -94,7 +94,7 @@ static class Program
     {
         var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
         var audioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
-        var content = new StartOptions(levelsFolder, options.Level ?? 0, audioFolder);
+        var content = new StartOptions(levelsFolder, options.Level ?? 0, audioFolder, options.Scene);
         // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
         Func<float> clock = options.FixedStep ? () => FixedFrameSeconds : Raylib_cs.Raylib.GetFrameTime;
         return new RunServices(content, clock);
@@ -148,9 +148,9 @@ static class Program
             world.Log.Error(e.Message);
             throw new StartupException(e.Message);
         }
-        catch (ArgumentException e)
+        catch (StartOptionException e)
         {
-            throw new StartupException($"--level: {e.Message}");
+            throw new StartupException($"{e.Option}: {e.Message}");
         }
         catch (DirectoryNotFoundException)
         {

@@ -3,10 +3,17 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// How a run begins: where the level files and the sound clips are, and a level to go straight into (0 for
-/// none). Without a clips folder the run is silent.
+/// How a run begins: where the level files and the sound clips are, a level to go straight into (0 for
+/// none) and a scene to open once the content is loaded (null: the intro, or with a level that level).
+/// Without a clips folder the run is silent.
 /// </summary>
-public sealed record StartOptions(string LevelsFolder, int StartLevel = 0, string? AudioFolder = null);
+public sealed record StartOptions(string LevelsFolder, int StartLevel = 0, string? AudioFolder = null, string? StartScene = null);
+
+/// <summary>A start option the game cannot follow: <see cref="Option"/> names it as the command line does.</summary>
+public sealed class StartOptionException(string option, string message) : Exception(message)
+{
+    public string Option { get; } = option;
+}
 
 /// <summary>
 /// Puts the game into a world: binds the saved game to the world's settings store and log, reads and checks
@@ -17,16 +24,22 @@ public static class GameSetup
 {
     /// <summary>
     /// Starts the game; a faulty level file stops it here with a <see cref="LevelFileException"/> naming the file,
-    /// a faulty clip with an <see cref="InvalidDataException"/> naming it.
+    /// a faulty clip with an <see cref="InvalidDataException"/> naming it, a level or scene the game does not have
+    /// with a <see cref="StartOptionException"/>.
     /// </summary>
     public static void Start(World world, StartOptions options)
     {
         var levels = LevelLibrary.Load(options.LevelsFolder);
         var clips = options.AudioFolder is { } audio ? AudioLibrary.Load(audio) : [];
         if (options.StartLevel > 0 && !levels.Exists(t => t.Name == LevelLibrary.TemplateName(options.StartLevel)))
-            throw new ArgumentException($"there is no level {options.StartLevel} in {options.LevelsFolder}", nameof(options));
+            throw new StartOptionException("--level", $"there is no level {options.StartLevel} in {options.LevelsFolder}");
         GameManager.Bind(world);
-        SceneRegistry.RegisterAll(world, levels, clips, options.StartLevel);
+        SceneRegistry.RegisterAll(world, levels, clips, options.StartLevel, options.StartScene);
+        if (options.StartScene is { } scene && (scene == SceneNames.Boot || !world.Scenes.Has(scene)))
+            throw new StartOptionException("--scene", $"there is no scene '{scene}' to open; the scenes are {string.Join(", ", Openable(world))}");
         world.LoadSceneNow(SceneNames.Boot);
     }
+
+    /// <summary>Every registered scene but the boot scene, which opens by itself.</summary>
+    public static IEnumerable<string> Openable(World world) => world.Scenes.Names.Where(n => n != SceneNames.Boot);
 }

@@ -16,6 +16,8 @@ public sealed class init : Behaviour, IGameStarter
     public List<AudioClip> clips = [];
     /// <summary>A level to go straight into (the --level option), or 0 for none.</summary>
     public int startLevel;
+    /// <summary>A scene to open instead (the --scene option), or none.</summary>
+    public string? startScene;
 
     protected override void Start()
     {
@@ -25,7 +27,7 @@ public sealed class init : Behaviour, IGameStarter
         GameManager.LoadGame(this);
     }
 
-    /// <summary>Once the levels catalogue is filled the intro opens, or with a start level that level.</summary>
+    /// <summary>Once the levels catalogue is filled the intro opens, or the start scene, or with a start level that level.</summary>
     public void StartGame()
     {
         LevelLibrary.CreateCatalogue(World, levels);
@@ -36,11 +38,7 @@ public sealed class init : Behaviour, IGameStarter
             SoundPlayers.Create(World);
         }
         SoundSettings.Apply(World);
-        if (startLevel > 0)
-        {
-            GameManager.SetCurLvl(startLevel);
-            World.Scenes.LoadAsync(SceneNames.Play);
-        }
-        else World.Scenes.LoadAsync(SceneNames.Intro);
+        if (startLevel > 0) GameManager.SetCurLvl(startLevel);
+        World.Scenes.LoadAsync(startScene ?? (startLevel > 0 ? SceneNames.Play : SceneNames.Intro));
     }
 }

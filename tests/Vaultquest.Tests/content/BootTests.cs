@@ -43,9 +43,34 @@ public class BootTests : GameStateTest
     public void A_start_level_without_a_level_file_is_refused_before_anything_runs()
     {
         var world = new World();
-        var e = Assert.Throws<ArgumentException>(() => GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 95)));
+        var e = Assert.Throws<StartOptionException>(() => GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 95)));
         Assert.Contains("no level 95", e.Message);
+        Assert.Equal("--level", e.Option);
         Assert.Equal("", world.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_start_scene_opens_once_the_content_is_loaded_and_with_a_level_it_is_for_that_level()
+    {
+        var world = new World();
+        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 2, StartScene: SceneNames.GameOver));
+        new HeadlessHost(world).RunFrames(2);
+        Assert.Equal(SceneNames.GameOver, world.Scenes.ActiveName);
+        Assert.Equal(2, GameManager.GetCurLvl());
+        Assert.NotNull(levelsDatabase.instance?.GetFromLevelsDatabase("1"));
+    }
+
+    [Theory]
+    [InlineData("nowhere")]
+    [InlineData(SceneNames.Boot)]
+    public void An_unknown_start_scene_is_refused_with_the_scenes_there_are(string scene)
+    {
+        var world = new World();
+        var e = Assert.Throws<StartOptionException>(() => GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartScene: scene)));
+        Assert.Equal("--scene", e.Option);
+        Assert.Equal($"there is no scene '{scene}' to open; the scenes are {string.Join(", ", GameSetup.Openable(world))}", e.Message);
+        Assert.Contains(SceneNames.Menu, GameSetup.Openable(world));
+        Assert.DoesNotContain(SceneNames.Boot, GameSetup.Openable(world));
     }
 
     [Fact]
