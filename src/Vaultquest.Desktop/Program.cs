@@ -9,6 +9,7 @@ static class Program
     const int HeadlessFramesWithoutLimit = 600;
     const float FixedFrameSeconds = 1f / 60f;
     static readonly (int Width, int Height) DefaultSize = (1280, 720);
+    static readonly string AudioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
 
     static int Main(string[] args)
     {
@@ -75,6 +76,8 @@ static class Program
         else
         {
             using var host = new DesktopHost(world, size, options.Fullscreen, services.Clock, options.AntiAliasing, startup);
+            using var sound = services.OpenSound(world);
+            world.Audio.Backend = sound;
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
@@ -87,17 +90,20 @@ static class Program
         world.Log.Info($"stopped after {world.Time.FrameCount} frames");
     }
 
-    /// <summary>What the run is made of, chosen here and nowhere else: where the content comes from and the frame clock.</summary>
-    sealed record RunServices(StartOptions Content, Func<float> Clock);
+    /// <summary>
+    /// What the run is made of, chosen here and nowhere else: where the content comes from, the frame clock and
+    /// the sound, which a window opens on the sound device when there is one and a run without a window keeps silent.
+    /// </summary>
+    sealed record RunServices(StartOptions Content, Func<float> Clock, Func<World, RaylibAudio?> OpenSound);
 
     static RunServices PickServices(CommandLineOptions options)
     {
         var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        var audioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
-        var content = new StartOptions(levelsFolder, options.Level ?? 0, audioFolder, options.Scene);
+        var clips = Open("the sound clips", AudioFolder, () => AudioLibrary.Load(AudioFolder));
+        var content = new StartOptions(levelsFolder, options.Level ?? 0, clips, options.Scene);
         // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
         Func<float> clock = options.FixedStep ? () => FixedFrameSeconds : Raylib_cs.Raylib.GetFrameTime;
-        return new RunServices(content, clock);
+        return new RunServices(content, clock, world => options.Headless ? null : RaylibAudio.Open(world.Audio, world.Log, clips));
     }
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)
@@ -155,11 +161,6 @@ static class Program
         catch (DirectoryNotFoundException)
         {
             throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
-        }
-        catch (InvalidDataException e)
-        {
-            world.Log.Error(e.Message);
-            throw new StartupException(e.Message);
         }
     }
 

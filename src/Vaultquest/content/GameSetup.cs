@@ -3,11 +3,11 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// How a run begins: where the level files and the sound clips are, a level to go straight into (0 for
-/// none) and a scene to open once the content is loaded (null: the intro, or with a level that level).
-/// Without a clips folder the run is silent.
+/// How a run begins: where the level files are, a level to go straight into (0 for none), the sound clips
+/// (<see cref="AudioLibrary.Load"/>; without clips the run is silent) and a scene to open once the content is
+/// loaded (null: the intro, or with a level that level).
 /// </summary>
-public sealed record StartOptions(string LevelsFolder, int StartLevel = 0, string? AudioFolder = null, string? StartScene = null);
+public sealed record StartOptions(string LevelsFolder, int StartLevel = 0, IReadOnlyList<AudioClip>? Clips = null, string? StartScene = null);
 
 /// <summary>A start option the game cannot follow: <see cref="Option"/> names it as the command line does.</summary>
 public sealed class StartOptionException(string option, string message) : Exception(message)
@@ -17,20 +17,19 @@ public sealed class StartOptionException(string option, string message) : Except
 
 /// <summary>
 /// Puts the game into a world: binds the saved game to the world's settings store and log, reads and checks
-/// every level file and sound clip, registers the scenes and opens the boot scene. The program and the tests
+/// every level file, registers the scenes and opens the boot scene. The program and the tests
 /// start the game the same way.
 /// </summary>
 public static class GameSetup
 {
     /// <summary>
     /// Starts the game; a faulty level file stops it here with a <see cref="LevelFileException"/> naming the file,
-    /// a faulty clip with an <see cref="InvalidDataException"/> naming it, a level or scene the game does not have
-    /// with a <see cref="StartOptionException"/>.
+    /// a level or scene the game does not have with a <see cref="StartOptionException"/>.
     /// </summary>
     public static void Start(World world, StartOptions options)
     {
         var levels = LevelLibrary.Load(options.LevelsFolder);
-        var clips = options.AudioFolder is { } audio ? AudioLibrary.Load(audio) : [];
+        var clips = options.Clips is { } given ? [.. given] : new List<AudioClip>();
         if (options.StartLevel > 0 && !levels.Exists(t => t.Name == LevelLibrary.TemplateName(options.StartLevel)))
             throw new StartOptionException("--level", $"there is no level {options.StartLevel} in {options.LevelsFolder}");
         GameManager.Bind(world);

@@ -21,7 +21,7 @@ public sealed class SceneTableTests
     public void A_scene_builds_and_runs_without_a_warning(string scene)
     {
         var world = new World();
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 1, StartScene: scene));
+        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 1, Clips: Audio.TestClips.All(), StartScene: scene));
         var host = new HeadlessHost(world);
         Assert.True(host.RunUntil(() => world.Scenes.ActiveName == scene, 10), $"'{scene}' did not open");
         host.RunSeconds(Seconds);
