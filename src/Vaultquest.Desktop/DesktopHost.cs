@@ -13,6 +13,7 @@ namespace Quillhaven.Desktop;
 sealed class DesktopHost : IDisposable
 {
     readonly World world;
+    bool windowFullscreen;
     readonly Func<float> frameSeconds;
     readonly FrameDriver driver;
     readonly MousePointer mouse = new(new RaylibMouse());
@@ -43,7 +44,8 @@ sealed class DesktopHost : IDisposable
         this.startup = startup;
         // Escape belongs to the game (the pause panel), not to closing the window.
         SetExitKey(KeyboardKey.Null);
-        if (fullscreen) ToggleBorderlessWindowed();
+        world.Display.Fullscreen = fullscreen;
+        UpdateFullscreen();
         fonts = Fonts.Load(world.Log);
         Text = new TextDrawer(fonts);
         startup?.Ended("fonts");
@@ -77,8 +79,9 @@ sealed class DesktopHost : IDisposable
             bool last = count >= frames || WindowShouldClose();
             UpdateFrameRate();
             UpdateDisplay();
-            if (IsKeyPressed(KeyboardKey.Escape)) world.Input.FeedKeyDown(Key.Escape);
+            ReadKeys();
             driver.Frame(mouse.Read(world.Display.Height), frameSeconds());
+            UpdateFullscreen();
 
             BeginDrawing();
             DrawScene?.Invoke(world);
@@ -101,6 +104,32 @@ sealed class DesktopHost : IDisposable
         SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         InitWindow(size.Width, size.Height, "vaultquest");
         if (!IsWindowReady()) throw new WindowUnavailableException("the window system refused the window (its warnings are above)");
+    }
+
+    // The moving keys repeat while held; the others act once per press.
+    static readonly (KeyboardKey Device, Key Game, bool Repeats)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape, false), (KeyboardKey.Enter, Key.Enter, false), (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Space, Key.Space, false), (KeyboardKey.R, Key.R, false), (KeyboardKey.F11, Key.F11, false),
+        (KeyboardKey.Tab, Key.Tab, true), (KeyboardKey.Left, Key.Left, true), (KeyboardKey.Right, Key.Right, true),
+        (KeyboardKey.Up, Key.Up, true), (KeyboardKey.Down, Key.Down, true),
+    ];
+
+    /// <summary>The keys the game answers to, pressed since the last frame, and the mouse wheel.</summary>
+    void ReadKeys()
+    {
+        foreach (var (device, game, repeats) in Keys)
+            if (IsKeyPressed(device) || (repeats && IsKeyPressedRepeat(device))) world.Input.FeedKeyDown(game);
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0) world.Input.FeedScroll(wheel);
+    }
+
+    /// <summary>Switches the window to borderless full screen or back when the game asks for the other.</summary>
+    void UpdateFullscreen()
+    {
+        if (world.Display.Fullscreen == windowFullscreen) return;
+        ToggleBorderlessWindowed();
+        windowFullscreen = !windowFullscreen;
     }
 
     void UpdateDisplay()

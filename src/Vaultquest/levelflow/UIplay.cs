@@ -35,6 +35,10 @@ public sealed class UIplay : Behaviour
     public Text? levelIndicator;
     /// <summary>The home button; it takes no clicks while the game has no scene to go home to.</summary>
     public Button? homeButton;
+    /// <summary>The settings panel, opened from the pause panel.</summary>
+    public settingsPanel? settings;
+    /// <summary>Label of the pause panel's settings button.</summary>
+    public Text? settingsTxt;
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
 
@@ -57,7 +61,20 @@ public sealed class UIplay : Behaviour
 
     protected internal override void Update()
     {
-        if (World.Input.GetKeyDown(Key.Escape)) HandleUI();
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            if (settings is { isShowing: true }) settings.Toggle();
+            else HandleUI();
+        }
+        if (input.GetKeyDown(Key.R) && pointAndClick.instance is { endOfGame: false }) Restart();
+    }
+
+    /// <summary>Writes the overlay's texts again in the language now chosen, keeping the moves left.</summary>
+    public void RewriteTexts()
+    {
+        HandleSettingsAtStart();
+        SetMovesIndicator(GameManager.maxMoves - GameManager.curMoves);
     }
 
     /// <summary>Writes every overlay text for the current level.</summary>
@@ -69,6 +86,7 @@ public sealed class UIplay : Behaviour
         SetText(movesIndicator, string.Format(CultureInfo.InvariantCulture, "{0}{1}", GameManager.maxMoves, Str("movesLeft")));
         SetText(resumeTxt, Str("resume"));
         SetText(homeTxt, Str("home"));
+        SetText(settingsTxt, Str("settings"));
         SetText(restartTxt, Str("restart"));
         SetText(skullReward, Str("skullReward"));
     }
@@ -116,6 +134,7 @@ public sealed class UIplay : Behaviour
             World.Log.Warning($"There is no scene '{SceneNames.Menu}' to go home to; the level goes on");
             return;
         }
+        if (leaving) return;
         World.Time.TimeScale = 1f;
         StartSequence(Leave(SceneNames.Menu));
         sfxManager.instance?.PlayBtnBackSound();
@@ -125,6 +144,7 @@ public sealed class UIplay : Behaviour
     /// <summary>Starts the level again from its beginning, as a restart.</summary>
     public void Restart()
     {
+        if (leaving) return;
         World.Time.TimeScale = 1f;
         GameManager.wasRestart = true;
         StartSequence(Leave(SceneNames.Play));

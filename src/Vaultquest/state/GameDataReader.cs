@@ -43,14 +43,16 @@ static class GameDataReader
                 case nameof(GameData.newChar): data.newChar = Flag(name, value); break;
                 case nameof(GameData.goldenSkull): data.goldenSkull = List(name, value, mended, Flag); break;
                 case nameof(GameData.timeplayed):
-                    int below = 0;
+                    int below = 0, above = 0;
                     data.timeplayed = List(name, value, mended, (place, item) =>
                     {
                         long time = WholeNumber(place, item);
-                        if (time < 0) below++;
+                        if (time < Limits.BestTime.Min) below++;
+                        if (time > Limits.BestTime.Max) above++;
                         return (int)Limits.BestTime.Clamp(time);
                     });
-                    if (below > 0) mended.Add($"{name}: {below} best {(below == 1 ? "time" : "times")} below 0 now 0 (no time)");
+                    if (below > 0) mended.Add($"{name}: {Times(below)} below 0 now 0 (no time)");
+                    if (above > 0) mended.Add($"{name}: {Times(above)} above {Limits.BestTime.Max} now {Limits.BestTime.Max}");
                     break;
             }
         }
@@ -58,6 +60,8 @@ static class GameDataReader
         Fill(data.timeplayed, 0);
         return data;
     }
+
+    static string Times(int count) => count == 1 ? "1 best time" : $"{count} best times";
 
     static void Fill<T>(List<T> list, T value)
     {

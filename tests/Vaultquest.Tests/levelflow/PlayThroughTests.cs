@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Content;
 using Quillhaven.Tools;
 
 namespace Quillhaven.Tests.LevelFlow;
@@ -50,8 +51,9 @@ public sealed class PlayThroughTests
         world = new World();
         world.Display.Width = 1280;
         world.Display.Height = 720;
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: number));
+        TestSite.StartGame(world, number);
         host = new HeadlessHost(world);
+        Assert.True(TestSite.RunBoot(host), "the boot did not end");
         bool ready = host.RunUntil(() => world.Scenes.ActiveName == "play" && world.FindFirst<gameCam>() is { hasArrived: true }, 900);
         Assert.True(ready, "the level did not settle");
     }

@@ -10,7 +10,7 @@ public sealed class SceneTableTests
     public static TheoryData<string> Scenes()
     {
         var world = new World();
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels));
+        Content.TestSite.StartGame(world);
         var names = new TheoryData<string>();
         foreach (var name in GameSetup.Openable(world)) names.Add(name);
         return names;
@@ -21,9 +21,10 @@ public sealed class SceneTableTests
     public void A_scene_builds_and_runs_without_a_warning(string scene)
     {
         var world = new World();
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 1, Clips: Audio.TestClips.All(), StartScene: scene));
+        Content.TestSite.StartGame(world, startLevel: 1, scene: scene);
         var host = new HeadlessHost(world);
-        Assert.True(host.RunUntil(() => world.Scenes.ActiveName == scene, 10), $"'{scene}' did not open");
+        Assert.True(Content.TestSite.RunBoot(host));
+        Assert.Equal(scene, world.Scenes.ActiveName);
         host.RunSeconds(Seconds);
         Assert.Empty(world.Log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => $"frame {e.Frame}: {e.Message}"));
     }

@@ -210,6 +210,6 @@ public sealed class LoadGameTests : GameStateTest
         var starter = Load();
 
         Assert.Equal(1, starter.Calls);
-        Assert.Equal(83, StringData.en.Count);
+        Assert.Equal(88, StringData.en.Count);
     }
 }

@@ -40,8 +40,13 @@ public static class Limits
     public static readonly WholeRange Audio = new(0, 1);
     /// <summary>A character or outfit number.</summary>
     public static readonly WholeRange Character = new(0, 9);
-    /// <summary>A best time in whole seconds; 0 is no time yet.</summary>
-    public static readonly WholeRange BestTime = new(0, int.MaxValue);
+    /// <summary>
+    /// A best time in whole seconds, 0 for no time yet; at most some 259 days, so that the times of all the levels
+    /// add up without overflow.
+    /// </summary>
+    public static readonly WholeRange BestTime = new(0, int.MaxValue / LevelCount);
+    /// <summary>The music or effects level kept beside the saved game, in whole percents.</summary>
+    public static readonly WholeRange VolumePercent = new(0, 100);
 
     // The content site.
     /// <summary>The answer to the version check: a decimal number and little else.</summary>
@@ -52,4 +57,6 @@ public static class Limits
     public const int BundleEntries = 4096;
     public const long BundleManifestBytes = 1L << 20;
     public const long BundleEntryBytes = 64L << 20;
+    /// <summary>How many times its own size a bundle may expand to: levels compress about tenfold, sound hardly at all.</summary>
+    public const int BundleExpansion = 100;
 }
