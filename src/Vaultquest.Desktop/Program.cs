@@ -9,7 +9,6 @@ static class Program
     const int HeadlessFramesWithoutLimit = 600;
     const float FixedFrameSeconds = 1f / 60f;
     static readonly (int Width, int Height) DefaultSize = (1280, 720);
-    static readonly string AudioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
 
     static int Main(string[] args)
     {
@@ -20,13 +19,12 @@ static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"vaultquest: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Say(Console.Error, $"vaultquest: {e.Message}\n{CommandLine.Usage}");
             return UsageError;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Say(Console.Out, CommandLine.Usage);
             return 0;
         }
         try
@@ -36,13 +34,25 @@ static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"vaultquest: {e.Message}");
+            Say(Console.Error, $"vaultquest: {e.Message}");
             return UsageError;
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
+            Say(Console.Error, $"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
             return UsageError;
+        }
+    }
+
+    // A console that is closed or full is no reason to crash; the exit code still says how the run ended.
+    static void Say(TextWriter console, string text)
+    {
+        try
+        {
+            console.WriteLine(text);
+        }
+        catch (IOException)
+        {
         }
     }
 
@@ -56,12 +66,12 @@ static class Program
         using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
         if (settings.OpenError is { } openError) world.Log.Warning(openError);
         world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
-        if (options.ContentUrl is { } content)
-            world.Log.Warning($"--content {content}: this build plays the level files shipped next to the program; content sites come later");
-        var services = PickServices(options);
+        using var fetcher = new ContentFetcher();
+        var services = PickServices(options, world, dataFolder, fetcher);
+        world.Log.Info($"content from {services.Content.Content.Address}");
         startup.Ended("settings and log");
-        StartGame(world, services.Content);
-        startup.Ended("content");
+        GameSetup.Start(world, services.Content);
+        startup.Ended("boot scene");
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -70,7 +80,17 @@ static class Program
             world.Display.Width = size.Width;
             world.Display.Height = size.Height;
             using var hooks = Hooks(world, options, replay, size, fixedStep: true);
-            var host = new HeadlessHost(world, FixedFrameSeconds) { BeforeFrame = hooks.BeforeFrame, AfterFrame = hooks.AfterFrame };
+            // The boot waits for its content in real time, so headless it keeps a window's pace (a frame per
+            // millisecond at most) rather than spending a run's frames before the first file has arrived.
+            var host = new HeadlessHost(world, FixedFrameSeconds)
+            {
+                BeforeFrame = frame =>
+                {
+                    if (world.Scenes.ActiveName == SceneNames.Boot) Thread.Sleep(1);
+                    hooks.BeforeFrame(frame);
+                },
+                AfterFrame = hooks.AfterFrame,
+            };
             host.RunFrames(frames ?? HeadlessFramesWithoutLimit);
         }
         else
@@ -91,19 +111,20 @@ static class Program
     }
 
     /// <summary>
-    /// What the run is made of, chosen here and nowhere else: where the content comes from, the frame clock and
+    /// What the run is made of, chosen here and nowhere else: the content site (--content, else the one built next
+    /// to the program) with the cache in the data folder, the frame clock and
     /// the sound, which a window opens on the sound device when there is one and a run without a window keeps silent.
     /// </summary>
     sealed record RunServices(StartOptions Content, Func<float> Clock, Func<World, RaylibAudio?> OpenSound);
 
-    static RunServices PickServices(CommandLineOptions options)
+    static RunServices PickServices(CommandLineOptions options, World world, DataFolder dataFolder, ContentFetcher fetcher)
     {
-        var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        var clips = Open("the sound clips", AudioFolder, () => AudioLibrary.Load(AudioFolder));
-        var content = new StartOptions(levelsFolder, options.Level ?? 0, clips);
+        var site = new ContentSite(ContentAddressOf(options), new BundleCache(dataFolder.Cache), fetcher, world.Time);
         // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
         Func<float> clock = options.FixedStep ? () => FixedFrameSeconds : Raylib_cs.Raylib.GetFrameTime;
-        return new RunServices(content, clock, world => options.Headless ? null : RaylibAudio.Open(world.Audio, world.Log, clips));
+        // The clips arrive with the audio bundle, after the device opens: each is made ready when it first plays.
+        return new RunServices(new StartOptions(site, options.Level ?? 0), clock,
+            w => options.Headless ? null : RaylibAudio.Open(w.Audio, w.Log, audioDatabase.instance?.m_audioDatabase ?? []));
     }
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)
@@ -142,25 +163,16 @@ static class Program
         }
     }
 
-    /// <summary>Starts the game; a missing or faulty level file, or a --level without a level, stops the program with its message.</summary>
-    static void StartGame(World world, StartOptions start)
+    /// <summary>--content, or else the content site built next to the program, so a fresh checkout plays offline.</summary>
+    static ContentAddress ContentAddressOf(CommandLineOptions options)
     {
         try
         {
-            GameSetup.Start(world, start);
-        }
-        catch (LevelFileException e)
-        {
-            world.Log.Error(e.Message);
-            throw new StartupException(e.Message);
+            return options.ContentUrl is { } url ? ContentAddress.Parse(url) : ContentAddress.ForFolder(Path.Combine(AppContext.BaseDirectory, "content"));
         }
         catch (ArgumentException e)
         {
-            throw new StartupException($"--level: {e.Message}");
-        }
-        catch (DirectoryNotFoundException)
-        {
-            throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
+            throw new StartupException($"--content: {e.Message}");
         }
     }
 

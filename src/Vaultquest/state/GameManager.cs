@@ -250,8 +250,8 @@ public static partial class GameManager
         for (int i = 0; i < data.maxProgress; i++) data.timeplayed.Add(0);
     }
 
-    // The display gives a culture name such as "nl-NL" or "fr"; only its language part counts.
-    static language GetLanguageFromSystem()
+    /// <summary>The machine's language as the game knows it: the display's culture name ("nl-NL", "fr") by its language part, English otherwise.</summary>
+    public static language GetLanguageFromSystem()
     {
         var culture = display.SystemLanguage;
         var end = culture.IndexOfAny(['-', '_']);

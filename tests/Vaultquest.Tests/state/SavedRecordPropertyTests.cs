@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using CsCheck;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Content;
 using Quillhaven.Tests.Platform.Storage;
 
 namespace Quillhaven.Tests.State;
@@ -108,10 +109,11 @@ public sealed class SavedRecordPropertyTests
             // What the program does at start: open the store, then the boot scene loads the saved game. A
             // level takes long to build, so one sample in 20 goes on into the level.
             var world = new World(SettingsStore.Open(folder.Path));
-            if (sample++ % 20 == 0)
+            bool booted = sample++ % 20 == 0;
+            if (booted)
             {
-                GameSetup.Start(world, new StartOptions(levels.Path));
-                new HeadlessHost(world).RunFrames(2);
+                TestSite.StartGame(world, levels: levels.Path);
+                Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
                 Assert.NotEqual(SceneNames.Boot, world.Scenes.ActiveName);
             }
             else
@@ -128,9 +130,10 @@ public sealed class SavedRecordPropertyTests
                 Assert.Contains(kept, file => file.AsSpan().SequenceEqual(bytes));
                 return;
             }
-            // A settings file: every value it held is still there, and a record the game had to change is kept aside as it was.
+            // A settings file: every value it held is still there (but the content version, which the boot keeps
+            // up to date), and a record the game had to change is kept aside as it was.
             var after = SettingsStore.Open(folder.Path);
-            foreach (var (key, value) in before.Where(v => v.Key != "data")) Assert.Equal(value, Value(after, key));
+            foreach (var (key, value) in before.Where(v => v.Key != "data" && !(booted && v.Key == init.VersionKey))) Assert.Equal(value, Value(after, key));
             if (before.TryGetValue("data", out var record) && Value(after, "data") != record)
                 Assert.Contains(kept, file => Encoding.UTF8.GetString(file) == record);
         }, bytes => Convert.ToBase64String(bytes));

@@ -57,4 +57,6 @@ public static class Limits
     public const int BundleEntries = 4096;
     public const long BundleManifestBytes = 1L << 20;
     public const long BundleEntryBytes = 64L << 20;
+    /// <summary>How many times its own size a bundle may expand to: levels compress about tenfold, sound hardly at all.</summary>
+    public const int BundleExpansion = 100;
 }
