@@ -19,13 +19,12 @@ static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"vaultquest: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Say(Console.Error, $"vaultquest: {e.Message}\n{CommandLine.Usage}");
             return UsageError;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Say(Console.Out, CommandLine.Usage);
             return 0;
         }
         try
@@ -35,13 +34,25 @@ static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"vaultquest: {e.Message}");
+            Say(Console.Error, $"vaultquest: {e.Message}");
             return UsageError;
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
+            Say(Console.Error, $"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
             return UsageError;
+        }
+    }
+
+    // A console that is closed or full is no reason to crash; the exit code still says how the run ended.
+    static void Say(TextWriter console, string text)
+    {
+        try
+        {
+            console.WriteLine(text);
+        }
+        catch (IOException)
+        {
         }
     }
 

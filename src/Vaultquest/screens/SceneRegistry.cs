@@ -13,6 +13,7 @@ public static class SceneRegistry
         LevelSelectSceneBuilder.Register(world);
         CharacterSelectSceneBuilder.Register(world);
         EndSceneBuilder.Register(world);
+        DialPuzzleSceneBuilder.Register(world);
         PlaySceneBuilder.Register(world);
         GameOverSceneBuilder.Register(world);
         WorldSwitchSceneBuilder.Register(world);
