@@ -38,6 +38,8 @@ public sealed class init : Behaviour, IGameStarter
     public ContentSite site = null!;
     /// <summary>A level to go straight into (the --level option), or 0 for none.</summary>
     public int startLevel;
+    /// <summary>A scene to open instead of the intro or the level (the --scene option), or none.</summary>
+    public string? startScene;
 
     protected override void Start()
     {
@@ -213,18 +215,14 @@ public sealed class init : Behaviour, IGameStarter
         ShowLoadingError();
     }
 
-    /// <summary>Opens the intro, or with a start level that level.</summary>
+    /// <summary>Opens the start scene, or the intro, or with a start level that level (a start scene is then for that level).</summary>
     void OpenGame()
     {
-        if (startLevel > 0 && levelsDatabase.instance!.GetFromLevelsDatabase(LevelLibrary.TemplateName(startLevel)) is null)
-            World.Log.Warning($"--level {startLevel}: the content has no level {startLevel}; opening the intro instead");
-        else if (startLevel > 0)
-        {
-            GameManager.SetCurLvl(startLevel);
-            World.Scenes.LoadAsync(SceneNames.Play);
-            return;
-        }
-        World.Scenes.LoadAsync(SceneNames.Intro);
+        bool hasLevel = startLevel > 0 && levelsDatabase.instance!.GetFromLevelsDatabase(LevelLibrary.TemplateName(startLevel)) is not null;
+        if (startLevel > 0 && !hasLevel)
+            World.Log.Warning($"--level {startLevel}: the content has no level {startLevel}; opening {startScene ?? "the intro"} instead");
+        if (hasLevel) GameManager.SetCurLvl(startLevel);
+        World.Scenes.LoadAsync(startScene ?? (hasLevel ? SceneNames.Play : SceneNames.Intro));
     }
 
     void ClearCache()
