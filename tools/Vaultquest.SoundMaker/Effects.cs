@@ -33,7 +33,8 @@ static class Effects
         yield return Effect("seagull_sqeak_2", Gull([(0, 0.2), (0.26, 0.34)], 2));
         yield return Effect("seagullHitSound", SeagullHit());
         yield return Effect("propeller_flyby", Propeller(3.6, flyby: true));
-        yield return Ambience("propeller_loop", Propeller(4.0 + Overlap, flyby: false));
+        // The engine's tone repeats every 4 s, so its loop crosses like music, not like noise.
+        yield return Ambience("propeller_loop", Propeller(4.0 + Overlap, flyby: false), alike: true);
         yield return Ambience("Wind-Breeze_Loop", Wind(10 + Overlap, 31, 350, 900, 2.5));
         yield return Ambience("temple1", Temple1());
         yield return Ambience("temple2", Temple2());
@@ -47,14 +48,15 @@ static class Effects
     /// <summary>A one-shot, driven a little into the limiter so that it is dense and sits well above the music.</summary>
     static Clip Effect(string name, float[] samples)
     {
+        samples = Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff);
         Dsp.NormalizePeak(samples, EffectPeakDecibels + EffectDrive);
         Limiter.Apply(samples, EffectPeakDecibels);
         return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality);
     }
 
-    static Clip Ambience(string name, float[] samples)
+    static Clip Ambience(string name, float[] samples, bool alike = false)
     {
-        var loop = Dsp.Loop(samples, Dsp.Samples(Overlap, Rate));
+        var loop = Dsp.Loop(Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff), Dsp.Samples(Overlap, Rate), alike);
         return new(name, [Dsp.NormalizePeak(loop, AmbiencePeakDecibels)], Rate, Quality, Loops: true);
     }
 

@@ -8,6 +8,9 @@ sealed class ScoreRenderer(SoundFont soundFont, int sampleRate)
     const int ProgramChange = 0xC0, ControlChange = 0xB0;
     const int VolumeController = 7, PanController = 10, ReverbController = 91, ChorusController = 93;
 
+    /// <summary>Below this, in hertz, nothing is music: what is there is an offset to take away.</summary>
+    public const double DcCutoff = 15;
+
     public int SampleRate { get; } = sampleRate;
 
     /// <summary>
@@ -20,7 +23,8 @@ sealed class ScoreRenderer(SoundFont soundFont, int sampleRate)
         int loop = Dsp.Samples(score.LengthSeconds, SampleRate);
         int overlap = Dsp.Samples(0.05, SampleRate);
         var thrice = Render(score, repeats: 3, loop * 2 + overlap);
-        return [.. thrice.Select(channel => Dsp.Loop(channel[loop..], overlap, alike: true))];
+        // Some of the SoundFont's samples stand off zero; the filter runs over all three times so the loop keeps its seam.
+        return [.. thrice.Select(channel => Dsp.Loop(Dsp.HighPass(channel, SampleRate, DcCutoff)[loop..], overlap, alike: true))];
     }
 
     /// <summary>The piece once, with <paramref name="tail"/> seconds more for its last notes to ring out.</summary>

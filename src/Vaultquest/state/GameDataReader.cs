@@ -9,7 +9,8 @@ namespace Quillhaven;
 /// its range in <see cref="Limits"/> becomes the nearest end of it (a best time below 0 becomes 0, no time), and
 /// a list of another length than the game's levels is cut or filled. Each mend is named in the list handed in.
 /// Members the record lacks keep the new record's values, lists filled; members it does not know are ignored.
-/// A record that is not such an object, or has a member of the wrong kind, cannot be mended and is refused.
+/// A record that is not such an object, has a member of the wrong kind or one member twice, cannot be mended
+/// and is refused.
 /// </summary>
 static class GameDataReader
 {
@@ -23,10 +24,13 @@ static class GameDataReader
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"it holds {Describe(root)}, not a record");
         var data = new GameData();
+        var seen = new HashSet<string>();
         foreach (var member in root.EnumerateObject())
         {
             var value = member.Value;
             var name = member.Name;
+            // Which of two values was meant cannot be told.
+            if (!seen.Add(name)) throw new FormatException($"{name}: given twice");
             switch (name)
             {
                 case nameof(GameData.myLanguage): data.myLanguage = (GameManager.language)Whole(name, value, Limits.Language, mended); break;

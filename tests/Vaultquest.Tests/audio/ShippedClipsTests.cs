@@ -60,20 +60,29 @@ public sealed class ShippedClipsTests
         }
     }
 
+    /// <summary>
+    /// Heard across its seam (its last samples, then its first), a loop bends no more sharply than it does just
+    /// before and after: a click is a bend far sharper than the sound's own, the codec's grain a little sharper.
+    /// </summary>
     [Fact]
     public void The_loops_run_from_their_end_into_their_beginning_without_a_click()
     {
+        const int Near = 1000;
         foreach (var name in Loops)
         {
             var (samples, channels, _) = Decode(name);
             for (int c = 0; c < channels; c++)
             {
-                float seam = Math.Abs(samples[c] - samples[^(channels - c)]);
-                var steps = new List<float>();
-                for (int i = c + channels; i < samples.Length; i += channels * 97) steps.Add(Math.Abs(samples[i] - samples[i - channels]));
-                steps.Sort();
-                float usual = steps[steps.Count * 99 / 100];
-                Assert.True(seam <= usual, $"{name}, channel {c}: the seam jumps {seam:0.0000}, a step is at most {usual:0.0000}");
+                var heard = new float[2 * Near];
+                for (int i = 0; i < Near; i++)
+                {
+                    heard[i] = samples[samples.Length - (Near - i) * channels + c];
+                    heard[Near + i] = samples[i * channels + c];
+                }
+                float Bend(int i) => Math.Abs(heard[i + 1] - 2 * heard[i] + heard[i - 1]);
+                float seam = Math.Max(Bend(Near - 1), Bend(Near));
+                float around = Enumerable.Range(1, 2 * Near - 2).Where(i => Math.Abs(i - Near) > 8).Max(Bend);
+                Assert.True(seam <= 2 * around, $"{name}, channel {c}: it bends {seam:0.0000} at the seam, at most {around:0.0000} around it");
             }
         }
     }

@@ -86,6 +86,24 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains("stopped after 1000 frames", run.Output);
     }
 
+    [Theory]
+    [InlineData(">/dev/full")]
+    [InlineData(">/dev/full 2>/dev/full")]
+    [InlineData(">&- 2>&-")]
+    public void A_console_that_is_full_or_closed_does_not_stop_the_game(string redirection)
+    {
+        var start = new ProcessStartInfo("sh") { UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"exec \"$0\" \"$@\" {redirection}");
+        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        foreach (var arg in new[] { ProgramDll, "--headless", "--frames", "30", "--data-dir", data.Path }) start.ArgumentList.Add(arg);
+        using var program = Process.Start(start)!;
+        Assert.True(program.WaitForExit(Frozen), "the program froze");
+
+        Assert.Equal(0, program.ExitCode);
+        Assert.Contains(File.ReadAllLines(Directory.GetFiles(data.File("logs")).Single()), line => line.EndsWith("stopped after 30 frames"));
+    }
+
     [Fact]
     public void A_window_with_no_display_ends_with_one_line_that_names_what_is_missing()
     {

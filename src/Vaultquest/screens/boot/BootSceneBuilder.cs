@@ -10,10 +10,10 @@ namespace Quillhaven;
 /// </summary>
 public static class BootSceneBuilder
 {
-    public static void Register(World world, ContentSite content, int startLevel) =>
-        world.Scenes.Register(SceneNames.Boot, w => Build(w, content, startLevel));
+    public static void Register(World world, ContentSite content, int startLevel, string? startScene = null) =>
+        world.Scenes.Register(SceneNames.Boot, w => Build(w, content, startLevel, startScene));
 
-    static void Build(World world, ContentSite content, int startLevel)
+    static void Build(World world, ContentSite content, int startLevel, string? startScene)
     {
         // The catalogues live for the run: a second pass through the boot scene keeps the first ones.
         if (world.FindFirst<levelsDatabase>() is null) LevelLibrary.CreateCatalogue(world, []);
@@ -65,6 +65,7 @@ public static class BootSceneBuilder
             loadingBar = bar,
             site = content,
             startLevel = startLevel,
+            startScene = startScene,
         });
         world.Add(screen);
     }
