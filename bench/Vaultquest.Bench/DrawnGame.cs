@@ -18,7 +18,7 @@ sealed class DrawnGame : IDisposable
         var world = MeasuredGame.Start(level);
         World = world;
         Patrol = new Patrol(world);
-        host = new DesktopHost(world, size, fullscreen: false, fixedStep: true, antiAliasing);
+        host = new DesktopHost(world, size, fullscreen: false, frameSeconds: () => 1f / 60f, antiAliasing);
         renderer = new SceneRenderer();
         host.DrawScene = renderer.Draw;
         var widgets = new UiRenderer(host.Text, world.Log);

@@ -1,10 +1,11 @@
 using Quillhaven.Platform;
+using Quillhaven.Tools;
 
 namespace Quillhaven.Bench;
 
 /// <summary>
 /// The game as the program starts it, on the level that every measurement shows: the boot scene first, then the
-/// play scene with the level, read from the checkout's level files, where the adventurer walks to and fro.
+/// play scene with the level, read from a content site built from the checkout's content, where the adventurer walks to and fro.
 /// </summary>
 static class MeasuredGame
 {
@@ -12,7 +13,7 @@ static class MeasuredGame
     /// <summary>Frames run before measuring, so that starts, first uploads and first allocations are behind.</summary>
     public const int WarmUpFrames = 240;
     /// <summary>The longest the boot may take to reach the level.</summary>
-    const int BootFrameLimit = 600;
+    const int BootFrameLimit = 6000;
 
     public static readonly (int Width, int Height) Size = (1280, 720);
 
@@ -22,7 +23,8 @@ static class MeasuredGame
         var world = new World();
         world.Display.Width = Size.Width;
         world.Display.Height = Size.Height;
-        GameSetup.Start(world, new StartOptions(LevelsFolder(), level));
+        var site = new ContentSite(ContentAddress.ForFolder(Site.Value), new BundleCache(Directory.CreateTempSubdirectory("vaultquest-bench-cache-").FullName), Fetcher, world.Time);
+        GameSetup.Start(world, new StartOptions(site, level));
         return world;
     }
 
@@ -33,7 +35,8 @@ static class MeasuredGame
     {
         var world = Start(level);
         var host = new HeadlessHost(world);
-        if (!host.RunUntil(() => IsShowing(world), BootFrameLimit))
+        // The content arrives in real time: the boot's frames are a millisecond apart, as the program's headless ones are.
+        if (!host.RunUntil(() => { Thread.Sleep(1); return IsShowing(world); }, BootFrameLimit))
             throw new InvalidOperationException($"the game did not reach the scene '{SceneName}' within {BootFrameLimit} frames");
         var patrol = new Patrol(world);
         for (int i = 0; i < WarmUpFrames; i++)
@@ -44,16 +47,27 @@ static class MeasuredGame
         return (world, patrol);
     }
 
+    static readonly ContentFetcher Fetcher = new();
+
+    /// <summary>The content site built once from the checkout's level files and clips.</summary>
+    static readonly Lazy<string> Site = new(() =>
+    {
+        var checkout = Checkout();
+        var site = Directory.CreateTempSubdirectory("vaultquest-bench-site-").FullName;
+        SiteBuilder.Build(Path.Combine(checkout, "content", "levels"), Path.Combine(checkout, "content", "audio"), site);
+        return site;
+    });
+
     /// <summary>The numbers of the level files in the checkout, in order.</summary>
     public static IEnumerable<int> ShippedLevels() =>
-        Directory.GetFiles(LevelsFolder(), "*.json")
+        Directory.GetFiles(Path.Combine(Checkout(), "content", "levels"), "*.json")
             .Select(path => int.Parse(Path.GetFileNameWithoutExtension(path), System.Globalization.CultureInfo.InvariantCulture))
             .Order();
 
-    static string LevelsFolder()
+    static string Checkout()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vaultquest.sln"))) return Path.Combine(dir.FullName, "content", "levels");
+            if (File.Exists(Path.Combine(dir.FullName, "Vaultquest.sln"))) return dir.FullName;
         throw new DirectoryNotFoundException($"no checkout with content/levels above {AppContext.BaseDirectory}");
     }
 }

@@ -6,24 +6,27 @@ namespace Quillhaven.Desktop;
 
 /// <summary>
 /// Runs a world in a resizable window. Each frame: the mouse becomes the world's pointer sample, the world
-/// steps by the frame time (exactly 1/60 s with a fixed step), and the frame is drawn: the 3D scene, then the
-/// screen widgets over it. The window opens on construction, so drawing code that needs it can be made next;
+/// steps by the frame time the clock gives (see <see cref="FrameDriver"/>), and the frame is drawn: the 3D scene,
+/// then the screen widgets over it. The window opens on construction, so drawing code that needs it can be made next;
 /// a machine that cannot show it throws <see cref="WindowUnavailableException"/> first.
 /// </summary>
 sealed class DesktopHost : IDisposable
 {
-    const float FixedFrameSeconds = 1f / 60f;
-
     readonly World world;
-    readonly bool fixedStep;
+    bool windowFullscreen;
+    readonly Func<float> frameSeconds;
+    readonly FrameDriver driver;
+    readonly MousePointer mouse = new(new RaylibMouse());
     readonly Fonts fonts;
     readonly StartupTimes? startup;
     int frameRate;
 
-    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, bool fixedStep, AntiAliasing antiAliasing, StartupTimes? startup = null)
+    /// <summary>Opens the window; <paramref name="frameSeconds"/> is the clock, how long the frame about to run lasts.</summary>
+    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, Func<float> frameSeconds, AntiAliasing antiAliasing, StartupTimes? startup = null)
     {
         this.world = world;
-        this.fixedStep = fixedStep;
+        this.frameSeconds = frameSeconds;
+        driver = new FrameDriver(world);
         if (WindowSystem.Missing(Environment.GetEnvironmentVariable) is { } missing) throw new WindowUnavailableException(missing);
         SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(size, multisampled: antiAliasing == AntiAliasing.On);
@@ -41,7 +44,8 @@ sealed class DesktopHost : IDisposable
         this.startup = startup;
         // Escape belongs to the game (the pause panel), not to closing the window.
         SetExitKey(KeyboardKey.Null);
-        if (fullscreen) ToggleBorderlessWindowed();
+        world.Display.Fullscreen = fullscreen;
+        UpdateFullscreen();
         fonts = Fonts.Load(world.Log);
         Text = new TextDrawer(fonts);
         startup?.Ended("fonts");
@@ -54,9 +58,9 @@ sealed class DesktopHost : IDisposable
     /// <summary>Whether the window draws with 4x multisampling.</summary>
     public bool Multisampled { get; }
     /// <summary>Called before each frame with the frame number, after the mouse was read; replays and recorders hook in here.</summary>
-    public Action<int>? BeforeFrame { get; set; }
+    public Action<int>? BeforeFrame { get => driver.BeforeFrame; set => driver.BeforeFrame = value; }
     /// <summary>Called after each frame's step; traces hook in here.</summary>
-    public Action<int>? AfterFrame { get; set; }
+    public Action<int>? AfterFrame { get => driver.AfterFrame; set => driver.AfterFrame = value; }
     /// <summary>Clears the screen and draws the 3D scene of the frame.</summary>
     public Action<World>? DrawScene { get; set; }
     /// <summary>Draws the screen text and widgets over the scene.</summary>
@@ -75,12 +79,9 @@ sealed class DesktopHost : IDisposable
             bool last = count >= frames || WindowShouldClose();
             UpdateFrameRate();
             UpdateDisplay();
-            int frame = world.Time.FrameCount;
-            world.Input.Feed(ReadPointer());
-            if (IsKeyPressed(KeyboardKey.Escape)) world.Input.FeedKeyDown(Key.Escape);
-            BeforeFrame?.Invoke(frame);
-            world.Step(fixedStep ? FixedFrameSeconds : GetFrameTime());
-            AfterFrame?.Invoke(frame);
+            ReadKeys();
+            driver.Frame(mouse.Read(world.Display.Height), frameSeconds());
+            UpdateFullscreen();
 
             BeginDrawing();
             DrawScene?.Invoke(world);
@@ -105,11 +106,30 @@ sealed class DesktopHost : IDisposable
         if (!IsWindowReady()) throw new WindowUnavailableException("the window system refused the window (its warnings are above)");
     }
 
-    /// <summary>The mouse in our screen coordinates: Raylib counts y down from the top, we count it up from the bottom.</summary>
-    PointerSample ReadPointer()
+    // The moving keys repeat while held; the others act once per press.
+    static readonly (KeyboardKey Device, Key Game, bool Repeats)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape, false), (KeyboardKey.Enter, Key.Enter, false), (KeyboardKey.KpEnter, Key.Enter, false),
+        (KeyboardKey.Space, Key.Space, false), (KeyboardKey.R, Key.R, false), (KeyboardKey.F11, Key.F11, false),
+        (KeyboardKey.Tab, Key.Tab, true), (KeyboardKey.Left, Key.Left, true), (KeyboardKey.Right, Key.Right, true),
+        (KeyboardKey.Up, Key.Up, true), (KeyboardKey.Down, Key.Down, true),
+    ];
+
+    /// <summary>The keys the game answers to, pressed since the last frame, and the mouse wheel.</summary>
+    void ReadKeys()
     {
-        var mouse = GetMousePosition();
-        return new PointerSample(mouse.X, world.Display.Height - mouse.Y, IsMouseButtonDown(MouseButton.Left));
+        foreach (var (device, game, repeats) in Keys)
+            if (IsKeyPressed(device) || (repeats && IsKeyPressedRepeat(device))) world.Input.FeedKeyDown(game);
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0) world.Input.FeedScroll(wheel);
+    }
+
+    /// <summary>Switches the window to borderless full screen or back when the game asks for the other.</summary>
+    void UpdateFullscreen()
+    {
+        if (world.Display.Fullscreen == windowFullscreen) return;
+        ToggleBorderlessWindowed();
+        windowFullscreen = !windowFullscreen;
     }
 
     void UpdateDisplay()

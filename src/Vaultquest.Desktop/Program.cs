@@ -7,6 +7,7 @@ static class Program
 {
     const int UsageError = 2;
     const int HeadlessFramesWithoutLimit = 600;
+    const float FixedFrameSeconds = 1f / 60f;
     static readonly (int Width, int Height) DefaultSize = (1280, 720);
 
     static int Main(string[] args)
@@ -18,13 +19,12 @@ static class Program
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"vaultquest: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Say(Console.Error, $"vaultquest: {e.Message}\n{CommandLine.Usage}");
             return UsageError;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Say(Console.Out, CommandLine.Usage);
             return 0;
         }
         try
@@ -34,13 +34,25 @@ static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"vaultquest: {e.Message}");
+            Say(Console.Error, $"vaultquest: {e.Message}");
             return UsageError;
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
+            Say(Console.Error, $"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
             return UsageError;
+        }
+    }
+
+    // A console that is closed or full is no reason to crash; the exit code still says how the run ended.
+    static void Say(TextWriter console, string text)
+    {
+        try
+        {
+            console.WriteLine(text);
+        }
+        catch (IOException)
+        {
         }
     }
 
@@ -54,13 +66,12 @@ static class Program
         using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
         if (settings.OpenError is { } openError) world.Log.Warning(openError);
         world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
-        if (options.ContentUrl is { } content)
-            world.Log.Warning($"--content {content}: this build plays the level files shipped next to the program; content sites come later");
-        var levelsFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        var audioFolder = Path.Combine(AppContext.BaseDirectory, "content", "audio");
+        using var fetcher = new ContentFetcher();
+        var services = PickServices(options, world, dataFolder, fetcher);
+        world.Log.Info($"content from {services.Content.Content.Address}");
         startup.Ended("settings and log");
-        StartGame(world, new StartOptions(levelsFolder, options.Level ?? 0, audioFolder));
-        startup.Ended("content");
+        StartGame(world, services.Content);
+        startup.Ended("boot scene");
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
 
@@ -69,12 +80,24 @@ static class Program
             world.Display.Width = size.Width;
             world.Display.Height = size.Height;
             using var hooks = Hooks(world, options, replay, size, fixedStep: true);
-            var host = new HeadlessHost(world) { BeforeFrame = hooks.BeforeFrame, AfterFrame = hooks.AfterFrame };
+            // The boot waits for its content in real time, so headless it keeps a window's pace (a frame per
+            // millisecond at most) rather than spending a run's frames before the first file has arrived.
+            var host = new HeadlessHost(world, FixedFrameSeconds)
+            {
+                BeforeFrame = frame =>
+                {
+                    if (world.Scenes.ActiveName == SceneNames.Boot) Thread.Sleep(1);
+                    hooks.BeforeFrame(frame);
+                },
+                AfterFrame = hooks.AfterFrame,
+            };
             host.RunFrames(frames ?? HeadlessFramesWithoutLimit);
         }
         else
         {
-            using var host = new DesktopHost(world, size, options.Fullscreen, options.FixedStep, options.AntiAliasing, startup);
+            using var host = new DesktopHost(world, size, options.Fullscreen, services.Clock, options.AntiAliasing, startup);
+            using var sound = services.OpenSound(world);
+            world.Audio.Backend = sound;
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
@@ -85,6 +108,23 @@ static class Program
             host.Run(frames, options.ScreenshotFile);
         }
         world.Log.Info($"stopped after {world.Time.FrameCount} frames");
+    }
+
+    /// <summary>
+    /// What the run is made of, chosen here and nowhere else: the content site (--content, else the one built next
+    /// to the program) with the cache in the data folder, the frame clock and
+    /// the sound, which a window opens on the sound device when there is one and a run without a window keeps silent.
+    /// </summary>
+    sealed record RunServices(StartOptions Content, Func<float> Clock, Func<World, RaylibAudio?> OpenSound);
+
+    static RunServices PickServices(CommandLineOptions options, World world, DataFolder dataFolder, ContentFetcher fetcher)
+    {
+        var site = new ContentSite(ContentAddressOf(options), new BundleCache(dataFolder.Cache), fetcher, world.Time);
+        // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
+        Func<float> clock = options.FixedStep ? () => FixedFrameSeconds : Raylib_cs.Raylib.GetFrameTime;
+        // The clips arrive with the audio bundle, after the device opens: each is made ready when it first plays.
+        return new RunServices(new StartOptions(site, options.Level ?? 0, options.Scene), clock,
+            w => options.Headless ? null : RaylibAudio.Open(w.Audio, w.Log, audioDatabase.instance?.m_audioDatabase ?? []));
     }
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)
@@ -123,30 +163,28 @@ static class Program
         }
     }
 
-    /// <summary>Starts the game; a missing or faulty level file, or a --level without a level, stops the program with its message.</summary>
+    /// <summary>--content, or else the content site built next to the program, so a fresh checkout plays offline.</summary>
+    static ContentAddress ContentAddressOf(CommandLineOptions options)
+    {
+        try
+        {
+            return options.ContentUrl is { } url ? ContentAddress.Parse(url) : ContentAddress.ForFolder(Path.Combine(AppContext.BaseDirectory, "content"));
+        }
+        catch (ArgumentException e)
+        {
+            throw new StartupException($"--content: {e.Message}");
+        }
+    }
+
     static void StartGame(World world, StartOptions start)
     {
         try
         {
             GameSetup.Start(world, start);
         }
-        catch (LevelFileException e)
+        catch (StartOptionException e)
         {
-            world.Log.Error(e.Message);
-            throw new StartupException(e.Message);
-        }
-        catch (ArgumentException e)
-        {
-            throw new StartupException($"--level: {e.Message}");
-        }
-        catch (DirectoryNotFoundException)
-        {
-            throw new StartupException($"the level files are missing: no folder {start.LevelsFolder}");
-        }
-        catch (InvalidDataException e)
-        {
-            world.Log.Error(e.Message);
-            throw new StartupException(e.Message);
+            throw new StartupException($"{e.Option}: {e.Message}");
         }
     }
 

@@ -15,4 +15,7 @@ static class TestPaths
 
     /// <summary>content/levels: the level files the game ships.</summary>
     public static string Levels => Path.Combine(Checkout, "content", "levels");
+
+    /// <summary>content/audio: the sound clips the game ships (the folder may not exist yet).</summary>
+    public static string Audio => Path.Combine(Checkout, "content", "audio");
 }

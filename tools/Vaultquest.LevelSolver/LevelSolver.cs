@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillhaven.Tools;
 
 /// <summary>One thing the player does: walk to a waypoint, or slide a piece from its cell into the open spot.</summary>
@@ -17,97 +15,155 @@ public sealed record Slide(string Piece, Cell From, Cell To) : SolverStep
     public override string ToString() => $"slide {Piece} {From} -> {To}";
 }
 
-/// <summary>The fewest slides that take the adventurer from the start over the key to the exit, and one way to do it.</summary>
-public sealed record Solution(int Slides, IReadOnlyList<SolverStep> Steps);
+/// <summary>The fewest slides that take the adventurer from the start over the key to the exit, one way to do it, and how many states the proof took.</summary>
+public sealed record Solution(int Slides, IReadOnlyList<SolverStep> Steps, int States);
 
 /// <summary>
 /// Finds the fewest slides that solve a level: a breadth-first search by number of slides over the states
-/// (piece layout, waypoint he stands on, key taken). Walking is free: he may go anywhere his walkway group
-/// reaches, and passing the key opens the door. A slide follows the puzzle's grab rules: only a piece
+/// (piece layout, the walkway group he is in, key taken). Walking is free: he may go anywhere his group
+/// reaches, and walking to the key opens the door. A slide follows the puzzle's grab rules: only a piece
 /// orthogonally next to the open spot, never the one he stands on, never a blocked one, and only while he
-/// stands within the puzzle's near distance of the open spot. The level is solved once he can reach the exit.
+/// stands within the puzzle's near distance of the open spot. Where he waits for a slide is a spot a walk may
+/// end on (<see cref="PuzzleModel.CanStand"/>): he runs over spike and sinking tiles but never stops on one,
+/// and never waits in a trap's line. Arrows, shooters and flames he only crosses are left to the play-through,
+/// which picks the moment. The level is solved once he can reach the exit.
 /// </summary>
 public static class LevelSolver
 {
-    readonly record struct State(long Layout, int Player, bool Key);
+    readonly record struct State(long Layout, int Group, bool Key);
 
-    /// <summary>The fewest slides, or null when no number of slides up to <paramref name="maxStates"/> searched states reaches the exit.</summary>
-    public static Solution? Solve(LevelFile level, int maxStates = 5_000_000) => Solve(new PuzzleModel(level), maxStates);
+    /// <summary>How a state was reached: a slide of a piece (from the slot to the open slot) made while he stood on Stand, or the key.</summary>
+    readonly record struct Move(int Piece, int From, int To, int Stand);
 
-    public static Solution? Solve(PuzzleModel model, int maxStates = 5_000_000)
+    sealed record LayoutInfo(int[] Groups, int[] Slots, int[][] Members);
+
+    /// <summary>
+    /// The fewest slides, or null when the exit is out of reach within <paramref name="maxStates"/> searched
+    /// states or <paramref name="maxSlides"/> slides.
+    /// </summary>
+    public static Solution? Solve(LevelFile level, int maxStates = 5_000_000, int maxSlides = int.MaxValue) => Solve(new PuzzleModel(level), maxStates, maxSlides);
+
+    public static Solution? Solve(PuzzleModel model, int maxStates = 5_000_000, int maxSlides = int.MaxValue)
     {
         if (model.Start < 0 || model.Exit < 0) return null;
-        var from = new Dictionary<State, (State Parent, SolverStep? Step)>();
-        var groups = new Dictionary<(long, bool), int[]>();
-        int[] GroupsOf(long layout, bool key)
+        var infos = new Dictionary<(long, bool), LayoutInfo>();
+        LayoutInfo Info(long layout, bool key)
         {
-            if (!groups.TryGetValue((layout, key), out var g)) groups[(layout, key)] = g = model.Groups(layout, key);
-            return g;
+            if (infos.TryGetValue((layout, key), out var info)) return info;
+            var groups = model.Groups(layout, key);
+            int count = groups.Length == 0 ? 0 : groups.Max() + 1;
+            var members = new List<int>[count];
+            for (int g = 0; g < count; g++) members[g] = [];
+            for (int w = 0; w < groups.Length; w++) if (groups[w] >= 0) members[groups[w]].Add(w);
+            info = new LayoutInfo(groups, model.Slots(layout), Array.ConvertAll(members, m => m.ToArray()));
+            infos[(layout, key)] = info;
+            return info;
         }
 
-        var start = new State(model.StartLayout, model.Start, false);
-        from[start] = (start, null);
+        var startInfo = Info(model.StartLayout, false);
+        if (startInfo.Groups[model.Start] < 0) return null;
+        var start = new State(model.StartLayout, startInfo.Groups[model.Start], false);
+        var from = new Dictionary<State, (State Parent, Move? Move)> { [start] = (start, null) };
         var frontier = new List<State> { start };
         for (int slides = 0; frontier.Count > 0; slides++)
         {
-            // Everything he reaches without a slide: walks, and the key with the door it opens.
+            // Everything he reaches without a slide: the key, and the door it opens.
             var level = new List<State>();
-            var queue = new Queue<State>(frontier);
-            while (queue.Count > 0)
+            foreach (var s in frontier)
             {
-                var s = queue.Dequeue();
-                level.Add(s);
-                var g = GroupsOf(s.Layout, s.Key);
-                if (g[s.Player] < 0) continue;
-                if (g[model.Exit] == g[s.Player]) return new Solution(slides, Steps(from, s, model, model.Names[model.Exit]));
-                if (!s.Key && model.KeyWaypoint >= 0 && g[model.KeyWaypoint] == g[s.Player])
+                var info = Info(s.Layout, s.Key);
+                if (info.Groups[model.Exit] == s.Group) return new Solution(slides, Steps(model, from, s, Info), from.Count);
+                if (s.Key || model.KeyWaypoint < 0 || info.Groups[model.KeyWaypoint] != s.Group
+                    || !model.CanStand(info.Slots, model.KeyWaypoint, doorOpen: false))
                 {
-                    Visit(new State(s.Layout, model.KeyWaypoint, true), s, new Walk(model.Names[model.KeyWaypoint]), from, queue);
+                    level.Add(s);
                     continue;
                 }
-                for (int v = 0; v < model.Count; v++)
-                    if (v != s.Player && g[v] == g[s.Player]) Visit(s with { Player = v }, s, new Walk(model.Names[v]), from, queue);
+                // With the key in reach he takes it: an open door only adds ways.
+                var open = Info(s.Layout, true);
+                var keyed = new State(s.Layout, open.Groups[model.KeyWaypoint], true);
+                if (!from.TryAdd(keyed, (s, null))) continue;
+                if (open.Groups[model.Exit] == keyed.Group) return new Solution(slides, Steps(model, from, keyed, Info), from.Count);
+                level.Add(keyed);
             }
-            if (from.Count > maxStates) return null;
+            if (from.Count > maxStates || slides == maxSlides) return null;
 
             frontier = [];
             foreach (var s in level)
-                foreach (var (next, step) in Slides(model, s))
-                    if (from.TryAdd(next, (s, step))) frontier.Add(next);
+                foreach (var (next, move) in Slides(model, s, Info))
+                    if (from.TryAdd(next, (s, move))) frontier.Add(next);
         }
         return null;
     }
 
-    static void Visit(State next, State parent, SolverStep step, Dictionary<State, (State, SolverStep?)> from, Queue<State> queue)
-    {
-        if (from.TryAdd(next, (parent, step))) queue.Enqueue(next);
-    }
-
-    static IEnumerable<(State, SolverStep)> Slides(PuzzleModel model, State s)
+    static IEnumerable<(State, Move)> Slides(PuzzleModel model, State s, Func<long, bool, LayoutInfo> info)
     {
         if (model.Area.Length == 0) yield break;
+        var here = info(s.Layout, s.Key);
         int open = model.OpenSlot(s.Layout);
-        var openCell = model.Area[open];
-        var body = model.Node(s.Layout, s.Player) + new Vector3(0, AdventurerBody.HalfHeight, 0);
-        if (Vector3.Distance(body, LevelGrid.CellCentre(openCell)) > model.NearDistance) yield break;
+        var openCell = LevelGrid.CellCentre(model.Area[open]);
         for (int slot = 0; slot < model.Area.Length; slot++)
         {
             var cell = model.Area[slot];
-            if (Math.Abs(cell.Column - openCell.Column) + Math.Abs(cell.Row - openCell.Row) != 1) continue;
+            if (Math.Abs(cell.Column - model.Area[open].Column) + Math.Abs(cell.Row - model.Area[open].Row) != 1) continue;
             int piece = PuzzleModel.PieceAt(s.Layout, slot);
             int w = model.PieceWaypoints[piece];
-            if (w == s.Player || model.IsBlocked(w, s.Key)) continue;
+            if (model.IsBlocked(w, s.Key)) continue;
             long layout = PuzzleModel.Place(PuzzleModel.Place(s.Layout, open, piece), slot, -1);
-            yield return (s with { Layout = layout }, new Slide(model.Names[w], cell, openCell));
+            var there = info(layout, s.Key);
+            foreach (int stand in here.Members[s.Group])
+            {
+                if (stand == w || !model.CanStand(here.Slots, stand, s.Key) || !model.CanStand(there.Slots, stand, s.Key)) continue;
+                if (!Near(model, here.Slots, stand, openCell)) continue;
+                yield return (new State(layout, there.Groups[stand], s.Key), new Move(piece, slot, open, stand));
+            }
         }
     }
 
-    static List<SolverStep> Steps(Dictionary<State, (State Parent, SolverStep? Step)> from, State end, PuzzleModel model, string exit)
+    static bool Near(PuzzleModel model, int[] slots, int stand, System.Numerics.Vector3 openCell) =>
+        System.Numerics.Vector3.Distance(model.Node(slots, stand) + new System.Numerics.Vector3(0, AdventurerBody.HalfHeight, 0), openCell) <= model.NearDistance;
+
+    /// <summary>
+    /// The plan from the start to <paramref name="end"/>: a walk only where the slide needs him elsewhere (off the
+    /// piece, nearer the open spot, or on the side of the piece that ends in the right group), the key, the exit.
+    /// </summary>
+    static List<SolverStep> Steps(PuzzleModel model, Dictionary<State, (State Parent, Move? Move)> from, State end, Func<long, bool, LayoutInfo> info)
     {
+        var chain = new List<(State State, Move? Move)>();
+        for (var s = end; from[s].Parent != s; s = from[s].Parent) chain.Add((s, from[s].Move));
+        chain.Reverse();
+
         var steps = new List<SolverStep>();
-        for (var s = end; from[s].Step is { } step; s = from[s].Parent) steps.Add(step);
-        steps.Reverse();
-        if (model.Names[end.Player] != exit) steps.Add(new Walk(exit));
+        int at = model.Start;
+        long layout = model.StartLayout;
+        bool key = false;
+        // A walk the game's route search would not find is made of shorter ones.
+        void WalkTo(int w)
+        {
+            if (w == at) return;
+            var slots = model.Slots(layout);
+            foreach (int tap in model.Route(slots, key).Taps(at, w, v => model.CanStand(slots, v, key)))
+                steps.Add(new Walk(model.Names[tap]));
+            at = w;
+        }
+        foreach (var (state, move) in chain)
+        {
+            if (move is not { } m)
+            {
+                WalkTo(model.KeyWaypoint);
+                key = true;
+                continue;
+            }
+            var here = info(layout, key);
+            var there = info(state.Layout, key);
+            var openCell = LevelGrid.CellCentre(model.Area[m.To]);
+            bool stay = at != model.PieceWaypoints[m.Piece] && model.CanStand(here.Slots, at, key) && model.CanStand(there.Slots, at, key)
+                && Near(model, here.Slots, at, openCell) && there.Groups[at] == state.Group;
+            if (!stay) WalkTo(m.Stand);
+            steps.Add(new Slide(model.Names[model.PieceWaypoints[m.Piece]], model.Area[m.From], model.Area[m.To]));
+            layout = state.Layout;
+        }
+        WalkTo(model.Exit);
         return steps;
     }
 }

@@ -62,8 +62,9 @@ sealed class Fonts : IDisposable
         byte[] file;
         try
         {
-            file = File.ReadAllBytes(path);
+            file = LimitedRead.AllBytes(path, Limits.FontFileBytes);
         }
+        // Over the limit is an IOException too: the next font is tried.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;

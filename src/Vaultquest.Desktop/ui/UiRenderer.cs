@@ -15,6 +15,8 @@ namespace Quillhaven.Desktop;
 sealed class UiRenderer(TextDrawer text, Log log)
 {
     const float HighlightAmount = 0.35f;
+    const float FocusGap = 5f;
+    const float FocusWidth = 3f;
     const float PressedShade = 0.78f;
     const float DisabledShade = 0.7f;
     const float WorldTextShadow = 0.6f;
@@ -46,6 +48,21 @@ sealed class UiRenderer(TextDrawer text, Log log)
             else if (item.Graphic is Text label) DrawText(label, item, color, screenHeight);
         }
         if (clip is not null) EndScissorMode();
+        DrawFocus(world.Ui, screenHeight);
+    }
+
+    /// <summary>A ring round the button or slider that the keyboard works on, when the keyboard moved the focus there.</summary>
+    static void DrawFocus(UiSystem ui, float screenHeight)
+    {
+        if (!ui.FocusVisible || ui.Focused?.GetComponent<RectTransform>() is not { } rect) return;
+        float unit = ui.Focused.GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        var r = ScreenSpace.TopDown(rect.ScreenRect, screenHeight);
+        float gap = FocusGap * unit, width = MathF.Max(2, FocusWidth * unit);
+        var ring = new Raylib_cs.Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        bool round = ui.Focused.GetComponent<Image>()?.Sprite == UiSprites.Circle;
+        float shortSide = MathF.Min(ring.Width, ring.Height);
+        float roundness = round ? 1f : MathF.Min(1f, 2 * (12f * unit + gap) / shortSide);
+        DrawRectangleRoundedLinesEx(ring, roundness, 0, width, UiTheme.Focus.ToRaylib());
     }
 
     void DrawWorldTexts(World world, float screenHeight)

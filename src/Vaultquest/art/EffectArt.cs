@@ -35,15 +35,15 @@ public static class EffectArt
         fire.PlayOnAwake = false;
         fire.Looping = true;
         fire.Shape = ParticleSystem.EmitterShape.Sphere;
-        fire.ShapeRadius = 0.35f;
-        fire.EmissionRate = 60;
-        fire.StartSpeed = 0.3f;
-        fire.StartLifetime = 0.6f;
-        fire.StartSize = 0.26f;
+        fire.ShapeRadius = 0.3f;
+        fire.EmissionRate = 90;
+        fire.StartSpeed = 0.4f;
+        fire.StartLifetime = 0.7f;
+        fire.StartSize = 0.4f;
         fire.StartColor = new Color(1f, 0.75f, 0.25f);
         fire.EndColor = new Color(0.9f, 0.15f, 0.02f, 0f);
         fire.GravityModifier = -0.35f;
-        fire.MaxParticles = 60;
+        fire.MaxParticles = 90;
         return fire;
     }
 

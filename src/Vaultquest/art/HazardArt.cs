@@ -6,7 +6,7 @@ namespace Quillhaven;
 /// <summary>The traps' models: the arrow trap's stone block, its arrows, and the turret of a rotating shooter or flame thrower.</summary>
 public static class HazardArt
 {
-    public const float ArrowLength = 0.6f;
+    public const float ArrowLength = 0.8f;
 
     /// <summary>
     /// The block an arrow trap shoots from: a carved stone cube of 0.9 units centred on its own position, with a
@@ -34,11 +34,11 @@ public static class HazardArt
         var root = new GameObject("arrow art");
         var batch = new MeshBatch();
         var along = new Vector3(90, 0, 0);
-        batch.Add(Primitives.Cylinder(0.016f, ArrowLength - 0.1f, 6), style.Wood, new Vector3(0, 0, -0.05f), along);
-        batch.Add(Primitives.Cone(0.045f, 0.12f, 8), style.Metal, new Vector3(0, 0, ArrowLength * 0.5f - 0.06f), along);
-        var feather = new Material(new Color(0.75f, 0.15f, 0.12f), "feather");
-        batch.Box(feather, new Vector3(0, 0, -ArrowLength * 0.5f + 0.07f), new Vector3(0.09f, 0.01f, 0.12f));
-        batch.Box(feather, new Vector3(0, 0, -ArrowLength * 0.5f + 0.07f), new Vector3(0.01f, 0.09f, 0.12f));
+        batch.Add(Primitives.Cylinder(0.028f, ArrowLength - 0.14f, 8), style.Wood, new Vector3(0, 0, -0.07f), along);
+        batch.Add(Primitives.Cone(0.07f, 0.18f, 8), style.Metal, new Vector3(0, 0, ArrowLength * 0.5f - 0.09f), along);
+        var feather = new Material(new Color(0.82f, 0.16f, 0.12f), "feather");
+        batch.Box(feather, new Vector3(0, 0, -ArrowLength * 0.5f + 0.1f), new Vector3(0.16f, 0.015f, 0.2f));
+        batch.Box(feather, new Vector3(0, 0, -ArrowLength * 0.5f + 0.1f), new Vector3(0.015f, 0.16f, 0.2f));
         batch.BuildInto(root, isStatic: false);
         return root;
     }
@@ -82,25 +82,59 @@ public static class HazardArt
         return root;
     }
 
-    /// <summary>A jet of fire from the object along its +z, reaching about the 2.2 units the flame ray checks.</summary>
+    /// <summary>A jet of fire from the object along its +z, reaching about the 2.2 units the flame ray checks: a white-hot core in a wider, darker flame.</summary>
     static void AddFlame(GameObject nozzle, TempleStyle style)
     {
         var jet = nozzle.AddComponent<ParticleSystem>();
         jet.Shape = ParticleSystem.EmitterShape.Cone;
-        jet.ShapeAngle = 9f;
-        jet.ShapeRadius = 0.05f;
-        jet.EmissionRate = 70f;
-        jet.StartLifetime = 0.5f;
-        jet.StartSpeed = 4.2f;
-        jet.StartSize = 0.34f;
+        jet.ShapeAngle = 10f;
+        jet.ShapeRadius = 0.08f;
+        jet.EmissionRate = 150f;
+        jet.StartLifetime = 0.42f;
+        jet.StartSpeed = 5f;
+        jet.StartSize = 0.5f;
         jet.StartColor = style.Palette.FlameStart;
         jet.EndColor = style.Palette.FlameEnd;
-        jet.GravityModifier = -0.15f;
-        jet.MaxParticles = 80;
+        jet.GravityModifier = -0.2f;
+        jet.MaxParticles = 140;
+        var core = new GameObject("core", nozzle).AddComponent<ParticleSystem>();
+        core.Shape = ParticleSystem.EmitterShape.Cone;
+        core.ShapeAngle = 4f;
+        core.ShapeRadius = 0.04f;
+        core.EmissionRate = 90f;
+        core.StartLifetime = 0.3f;
+        core.StartSpeed = 5.5f;
+        core.StartSize = 0.26f;
+        core.StartColor = new Color(1f, 0.97f, 0.8f);
+        core.EndColor = style.Palette.FlameStart.WithAlpha(0f);
+        core.MaxParticles = 60;
         var light = nozzle.AddComponent<Light>();
         light.Type = Light.LightType.Point;
         light.Color = style.Palette.FlameStart;
-        light.Intensity = 1.2f;
-        light.Range = 4f;
+        light.Intensity = 1.6f;
+        light.Range = 4.5f;
+    }
+
+    /// <summary>
+    /// Soot burnt into a flame thrower's piece: four dark tongues from the turret's foot out to the middle of each
+    /// edge, where the flame sweeps on into the pieces next to it. <paramref name="top"/> is the piece's top.
+    /// </summary>
+    public static GameObject Scorch(TempleStyle style, float top)
+    {
+        var root = new GameObject("scorch art");
+        var soot = new Material(new Color(0.08f, 0.05f, 0.04f, 0.7f), "soot") { Transparent = true };
+        var batch = new MeshBatch();
+        foreach (var side in (ReadOnlySpan<Side>)[Side.North, Side.East, Side.South, Side.West])
+        {
+            var outward = LevelGrid.Direction(side);
+            var across = new Vector3(MathF.Abs(outward.Z), 0, MathF.Abs(outward.X));
+            for (int i = 0; i < 3; i++)
+            {
+                float from = 0.52f + i * 0.15f, width = 0.34f - i * 0.09f;
+                batch.Box(soot, outward * (from + 0.07f) + new Vector3(0, top + 0.006f + i * 0.001f, 0), Vector3.Abs(outward) * 0.16f + across * width + new Vector3(0, 0.01f, 0));
+            }
+        }
+        batch.BuildInto(root, isStatic: false);
+        return root;
     }
 }

@@ -36,6 +36,7 @@ public static class PieceArt
         var batch = new MeshBatch();
         AddSlab(batch, style, height, sinking ? style.SinkingTop : fixedInPlace ? style.Stone : style.Slab);
         if (open.Count > 0) AddWalkway(batch, style, open, height);
+        if (sinking) AddSinkingMarks(batch, style, height);
         if (style.HasSnow) AddSnow(batch, style, open, height);
         batch.BuildInto(root, isStatic: fixedInPlace && !sinking);
         return root;
@@ -102,6 +103,23 @@ public static class PieceArt
                 batch.Box(style.WalkwayEdge, along * (hub + KerbWidth * 0.5f) + new Vector3(0, kerbY, 0), Size(along, across, KerbWidth, 2 * hub + 2 * KerbWidth, KerbRise));
             }
         }
+    }
+
+    /// <summary>
+    /// Dark chevrons in the four corners of a sinking tile's red top, pointing out and down its sides: the tile
+    /// reads as one that goes under by its marks as well as its colour.
+    /// </summary>
+    static void AddSinkingMarks(MeshBatch batch, TempleStyle style, float height)
+    {
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(1, 1), (1, -1), (-1, 1), (-1, -1)])
+            for (int i = 0; i < 2; i++)
+            {
+                float along = 0.62f + i * 0.16f;
+                var at = new Vector3(x * along, height + 0.004f, z * along);
+                // Two strokes at right angles, meeting on the corner's diagonal.
+                batch.Box(style.Dark, at - new Vector3(x * 0.06f, 0, 0), new Vector3(0.05f, 0.012f, 0.2f));
+                batch.Box(style.Dark, at - new Vector3(0, 0, z * 0.06f), new Vector3(0.2f, 0.012f, 0.05f));
+            }
     }
 
     /// <summary>A soft drift of snow in a corner away from the walkways (the first between two closed edges, if any).</summary>

@@ -44,7 +44,7 @@ public static class SoundSettings
         Save(world, EffectsKey, world.Audio.Mixer.EffectsLevel);
     }
 
-    static float Stored(World world, string key) => Math.Clamp(world.Settings.GetInt(key, Full), 0, Full) / (float)Full;
+    static float Stored(World world, string key) => Limits.VolumePercent.Clamp(world.Settings.GetInt(key, Full)) / (float)Full;
 
     static void Save(World world, string key, float level)
     {

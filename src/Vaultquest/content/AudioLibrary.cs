@@ -3,14 +3,15 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// The sound clips shipped next to the program (content/audio): every "NAME.ogg" becomes the clip NAME. A folder
-/// that is missing gives no clips, and the game plays silent; a file that is not Ogg Vorbis stops the start.
+/// The sound clips of the audio bundle: every "audio/NAME.ogg" entry is the clip NAME. The content tool takes
+/// them from content/audio and checks each (<see cref="Load"/>) before it bundles them.
 /// </summary>
 public static class AudioLibrary
 {
+    public const string Folder = "audio";
     public const string Extension = ".ogg";
 
-    /// <summary>A clip per Ogg file of <paramref name="folder"/>, in name order.</summary>
+    /// <summary>A clip per Ogg file of <paramref name="folder"/>, in name order; none when the folder is missing.</summary>
     /// <exception cref="InvalidDataException">A file is not Ogg Vorbis; the message names it.</exception>
     public static List<AudioClip> Load(string folder)
     {
@@ -18,6 +19,21 @@ public static class AudioLibrary
         var paths = Directory.GetFiles(folder, "*" + Extension);
         Array.Sort(paths, StringComparer.Ordinal);
         return [.. paths.Select(OggVorbisFile.Load)];
+    }
+
+    /// <summary>The clips of the audio bundle at <paramref name="path"/>, in bundle order.</summary>
+    /// <exception cref="InvalidDataException">The bundle is refused, or an entry is not Ogg Vorbis; the message names it.</exception>
+    public static List<AudioClip> FromBundle(string path)
+    {
+        var bundle = Path.GetFileName(path);
+        var clips = new List<AudioClip>();
+        foreach (var entry in Bundle.Read(path, Folder))
+        {
+            var source = $"{bundle}/{entry.Name}";
+            if (!entry.Name.EndsWith(Extension, StringComparison.Ordinal)) throw new InvalidDataException($"{source}: not an {Extension} clip");
+            clips.Add(OggVorbisFile.Read(Path.GetFileNameWithoutExtension(entry.Name), entry.Data, source));
+        }
+        return clips;
     }
 
     /// <summary>Creates the audio catalogue, kept for the whole run, holding <paramref name="clips"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillhaven.Platform;
 
 namespace Quillhaven;
@@ -17,6 +18,22 @@ public sealed class audioDatabase : Behaviour
     protected override void Awake() => World.Services.Set(this);
 
     protected override void OnDestroy() => World.Services.Clear(this);
+
+    /// <summary>
+    /// Reads the audio bundle at <paramref name="bundle"/> in the background and appends its clips in bundle
+    /// order, then calls <paramref name="filled"/>; a bundle that is refused goes to <paramref name="refused"/>
+    /// with the fault, and the catalogue stays empty.
+    /// </summary>
+    public IEnumerator GetAssets(string bundle, Action<string> refused, Action filled) =>
+        BundleAssets.Load(bundle, AudioLibrary.FromBundle, clips =>
+        {
+            m_audioDatabase.AddRange(clips);
+            filled();
+        }, fault =>
+        {
+            refused(fault);
+            filled();
+        });
 
     /// <summary>The first clip whose name is exactly <paramref name="name"/>, or none.</summary>
     public AudioClip? GetFromAudioDatabase(string name)

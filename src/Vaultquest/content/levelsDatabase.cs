@@ -1,3 +1,4 @@
+using System.Collections;
 using Quillhaven.Platform;
 
 namespace Quillhaven;
@@ -17,6 +18,18 @@ public sealed class levelsDatabase : Behaviour
     protected override void Awake() => World.Services.Set(this);
 
     protected override void OnDestroy() => World.Services.Clear(this);
+
+    /// <summary>
+    /// Reads the levels bundle at <paramref name="bundle"/> in the background, appends its templates in bundle
+    /// order and then opens the game through <paramref name="filled"/>; a bundle that is refused goes to
+    /// <paramref name="refused"/> with the fault and the catalogue stays as it was.
+    /// </summary>
+    public IEnumerator GetAssets(string bundle, Action<string> refused, Action filled) =>
+        BundleAssets.Load(bundle, LevelLibrary.FromBundle, templates =>
+        {
+            m_levelsDatabase.AddRange(templates);
+            filled();
+        }, refused);
 
     /// <summary>The first template whose name is exactly <paramref name="name"/>, or none.</summary>
     public Template? GetFromLevelsDatabase(string name)

@@ -35,8 +35,18 @@ public sealed class UIplay : Behaviour
     public Text? levelIndicator;
     /// <summary>The home button; it takes no clicks while the game has no scene to go home to.</summary>
     public Button? homeButton;
+    /// <summary>The settings panel, opened from the pause panel.</summary>
+    public settingsPanel? settings;
+    /// <summary>Label of the pause panel's settings button.</summary>
+    public Text? settingsTxt;
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
+
+    // What the level allowed when the pause began: resuming gives back no more than that, and nothing once the
+    // adventurer's level is over or the level is being left.
+    bool couldSlide;
+    bool couldInteract;
+    bool leaving;
 
     protected override void Awake() => World.Services.Set(this);
 
@@ -51,7 +61,20 @@ public sealed class UIplay : Behaviour
 
     protected internal override void Update()
     {
-        if (World.Input.GetKeyDown(Key.Escape)) HandleUI();
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            if (settings is { isShowing: true }) settings.Toggle();
+            else HandleUI();
+        }
+        if (input.GetKeyDown(Key.R) && pointAndClick.instance is { endOfGame: false }) Restart();
+    }
+
+    /// <summary>Writes the overlay's texts again in the language now chosen, keeping the moves left.</summary>
+    public void RewriteTexts()
+    {
+        HandleSettingsAtStart();
+        SetMovesIndicator(GameManager.maxMoves - GameManager.curMoves);
     }
 
     /// <summary>Writes every overlay text for the current level.</summary>
@@ -63,6 +86,7 @@ public sealed class UIplay : Behaviour
         SetText(movesIndicator, string.Format(CultureInfo.InvariantCulture, "{0}{1}", GameManager.maxMoves, Str("movesLeft")));
         SetText(resumeTxt, Str("resume"));
         SetText(homeTxt, Str("home"));
+        SetText(settingsTxt, Str("settings"));
         SetText(restartTxt, Str("restart"));
         SetText(skullReward, Str("skullReward"));
     }
@@ -80,7 +104,7 @@ public sealed class UIplay : Behaviour
         movesIndicator.Color = Color.Red;
     }
 
-    /// <summary>Opens or closes the pause panel.</summary>
+    /// <summary>Opens or closes the pause panel; closing it gives back the input the level allowed when it opened.</summary>
     public void HandleUI()
     {
         bool opening = !isShowingUI;
@@ -88,8 +112,16 @@ public sealed class UIplay : Behaviour
         else sfxManager.instance?.PlayBtnBackSound();
         ui?.SetTrigger(opening ? PanelFade.Show : PanelFade.Hide);
         fader?.SetTrigger(opening ? PanelFade.OutHalf : PanelFade.InHalf);
-        if (puzzleSlide.instance is { } puzzle) puzzle.canSlide = !opening;
-        if (pointAndClick.instance is { } pac) pac.canInteract = !opening;
+        var puzzle = puzzleSlide.instance;
+        var pac = pointAndClick.instance;
+        if (opening)
+        {
+            couldSlide = puzzle is { canSlide: true };
+            couldInteract = pac is { canInteract: true };
+        }
+        bool giveBack = !opening && !leaving && pac is not { endOfGame: true };
+        if (puzzle is not null) puzzle.canSlide = giveBack && couldSlide;
+        if (pac is not null) pac.canInteract = giveBack && couldInteract;
         World.Time.TimeScale = opening ? 0f : 1f;
         isShowingUI = !isShowingUI;
     }
@@ -102,6 +134,7 @@ public sealed class UIplay : Behaviour
             World.Log.Warning($"There is no scene '{SceneNames.Menu}' to go home to; the level goes on");
             return;
         }
+        if (leaving) return;
         World.Time.TimeScale = 1f;
         StartSequence(Leave(SceneNames.Menu));
         sfxManager.instance?.PlayBtnBackSound();
@@ -111,6 +144,7 @@ public sealed class UIplay : Behaviour
     /// <summary>Starts the level again from its beginning, as a restart.</summary>
     public void Restart()
     {
+        if (leaving) return;
         World.Time.TimeScale = 1f;
         GameManager.wasRestart = true;
         StartSequence(Leave(SceneNames.Play));
@@ -128,6 +162,7 @@ public sealed class UIplay : Behaviour
 
     IEnumerator Leave(string scene)
     {
+        leaving = true;
         GameManager.lastScene = World.Scenes.ActiveName;
         m_fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: false);
         yield return Wait.Seconds(1f);

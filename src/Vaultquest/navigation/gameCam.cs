@@ -17,9 +17,12 @@ public sealed class gameCam : Behaviour
     public bool hasArrived;
 
     double framedAspect;
+    // Reduced motion makes the glide quicker.
+    float motionSpeed = 1f;
 
     protected override void Start()
     {
+        motionSpeed = DisplaySettings.MotionSpeed(World);
         if (Transform.ChildCount == 0) World.Log.Warning("Level content: the camera rig has no camera under it");
         else child = Transform.GetChild(0).GameObject;
         Frame(RoundedAspect());
@@ -39,7 +42,7 @@ public sealed class gameCam : Behaviour
             hasArrived = true;
             return;
         }
-        curTime += World.Time.DeltaTime;
+        curTime += World.Time.DeltaTime * motionSpeed;
         Transform.Position = Vector3.Lerp(Transform.Position, destination, GameManager.EaseOut(lerpTime, curTime));
     }
 

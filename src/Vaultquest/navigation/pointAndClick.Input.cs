@@ -4,10 +4,11 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// Taps: a press and a release no more than 2.5 pixels apart. The mouse on a desktop (and in an editor), the
-/// first finger on a phone or tablet. A tap casts a ray from the camera against the walkway layer; the
-/// waypoint hit is refused with the marker or handed to the search. A mouse press on a screen widget (the
-/// pause button) belongs to the widget: it is no press of the walkways, and its release is no tap.
+/// Taps: a press and a release no more than 2.5 pixels apart, of the <see cref="TapPointer"/>: the mouse on a
+/// desktop (and in an editor), the first finger on a phone or tablet. A press and release in one frame is a tap
+/// too. A tap casts a ray from the camera against the walkway layer; the waypoint hit is refused with the marker
+/// or handed to the search. A mouse press on a screen widget (the pause button) belongs to the widget: it is no
+/// press of the walkways, and its release is no tap.
 /// </summary>
 public sealed partial class pointAndClick
 {
@@ -18,30 +19,15 @@ public sealed partial class pointAndClick
     void ReadPointer()
     {
         if (!canInteract || endOfGame) return;
-        if (World.Display.IsEditor || !World.Display.IsPhoneOrTablet) CheckMouse();
-        else CheckTouch();
-    }
-
-    void CheckMouse()
-    {
-        var input = World.Input;
-        var mouse = new Vector3(input.MousePosition, 0);
-        if (input.GetMouseButtonDown(0))
+        var pointer = TapPointer.Read(World, ref m_touch);
+        var at = new Vector3(pointer.Position, 0);
+        if (pointer.Pressed)
         {
-            pressedOnWidget = World.Ui.IsPointerOverUi;
-            if (!pressedOnWidget) tapPosition = mouse;
+            // Widgets take the mouse; the touch screen has no widget test of its own here.
+            pressedOnWidget = !TapPointer.UsesTouch(World) && World.Ui.IsPointerOverUi;
+            if (!pressedOnWidget) tapPosition = at;
         }
-        if (input.GetMouseButtonUp(0) && !pressedOnWidget && !PieceSettling() && Vector3.Distance(mouse, tapPosition) <= TapSlack) isTap = true;
-    }
-
-    void CheckTouch()
-    {
-        var input = World.Input;
-        if (input.TouchCount == 0) return;
-        m_touch = input.GetTouch(0);
-        if (m_touch.Phase == TouchPhase.Began) tapPosition = new Vector3(m_touch.Position, 0);
-        if (m_touch.Phase == TouchPhase.Ended && !PieceSettling() &&
-            Vector3.Distance(new Vector3(m_touch.Position, 0), tapPosition) <= TapSlack) isTap = true;
+        if (pointer.Released && !pressedOnWidget && !PieceSettling() && Vector3.Distance(at, tapPosition) <= TapSlack) isTap = true;
     }
 
     static bool PieceSettling() => puzzleSlide.instance is { lerp: true };

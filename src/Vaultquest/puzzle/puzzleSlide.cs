@@ -98,11 +98,7 @@ public sealed class puzzleSlide : Behaviour
     protected internal override void Update()
     {
         if (pac is null) return;
-        if (canSlide && pac.canInteract)
-        {
-            if (UsesMouse) CheckMouse();
-            else CheckTouch();
-        }
+        if (canSlide && pac.canInteract) CheckPointer();
         if (canDrag) DragPiece();
         if (lerp && block is not null) LerpToPos();
     }
@@ -111,26 +107,17 @@ public sealed class puzzleSlide : Behaviour
     public bool PlayerNear() =>
         pac?.player is { } player && Vector3.Distance(player.Transform.Position, openSpot) <= nearDistance;
 
-    bool UsesMouse => World.Display.IsEditor || !World.Display.IsPhoneOrTablet;
+    bool UsesMouse => !TapPointer.UsesTouch(World);
 
     Vector2 Pointer => UsesMouse ? World.Input.MousePosition : touch.Position;
 
-    void CheckTouch()
+    /// <summary>A press of the <see cref="TapPointer"/> near the open spot may grab a piece; a press on a button of the overlay is the button's.</summary>
+    void CheckPointer()
     {
-        var input = World.Input;
-        if (input.TouchCount == 0) return;
-        touch = input.GetTouch(0);
-        if (touch.Phase != TouchPhase.Began || !PlayerNear() || lerp || canDrag) return;
-        RaycastAtInputPos(touch.Position);
-    }
-
-    void CheckMouse()
-    {
-        var input = World.Input;
-        if (!input.GetMouseButtonDown(0) || !PlayerNear() || lerp || canDrag) return;
-        // A press on a button of the overlay is the button's, not a grab.
-        if (World.Ui.IsPointerOverUi) return;
-        RaycastAtInputPos(input.MousePosition);
+        var pointer = TapPointer.Read(World, ref touch);
+        if (!pointer.Pressed || !PlayerNear() || lerp || canDrag) return;
+        if (UsesMouse && World.Ui.IsPointerOverUi) return;
+        RaycastAtInputPos(pointer.Position);
     }
 
     void RaycastAtInputPos(Vector2 screen)

@@ -9,7 +9,8 @@ namespace Quillhaven;
 /// its range in <see cref="Limits"/> becomes the nearest end of it (a best time below 0 becomes 0, no time), and
 /// a list of another length than the game's levels is cut or filled. Each mend is named in the list handed in.
 /// Members the record lacks keep the new record's values, lists filled; members it does not know are ignored.
-/// A record that is not such an object, or has a member of the wrong kind, cannot be mended and is refused.
+/// A record that is not such an object, has a member of the wrong kind or one member twice, cannot be mended
+/// and is refused.
 /// </summary>
 static class GameDataReader
 {
@@ -23,10 +24,13 @@ static class GameDataReader
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"it holds {Describe(root)}, not a record");
         var data = new GameData();
+        var seen = new HashSet<string>();
         foreach (var member in root.EnumerateObject())
         {
             var value = member.Value;
             var name = member.Name;
+            // Which of two values was meant cannot be told.
+            if (!seen.Add(name)) throw new FormatException($"{name}: given twice");
             switch (name)
             {
                 case nameof(GameData.myLanguage): data.myLanguage = (GameManager.language)Whole(name, value, Limits.Language, mended); break;
@@ -43,14 +47,16 @@ static class GameDataReader
                 case nameof(GameData.newChar): data.newChar = Flag(name, value); break;
                 case nameof(GameData.goldenSkull): data.goldenSkull = List(name, value, mended, Flag); break;
                 case nameof(GameData.timeplayed):
-                    int below = 0;
+                    int below = 0, above = 0;
                     data.timeplayed = List(name, value, mended, (place, item) =>
                     {
                         long time = WholeNumber(place, item);
-                        if (time < 0) below++;
+                        if (time < Limits.BestTime.Min) below++;
+                        if (time > Limits.BestTime.Max) above++;
                         return (int)Limits.BestTime.Clamp(time);
                     });
-                    if (below > 0) mended.Add($"{name}: {below} best {(below == 1 ? "time" : "times")} below 0 now 0 (no time)");
+                    if (below > 0) mended.Add($"{name}: {Times(below)} below 0 now 0 (no time)");
+                    if (above > 0) mended.Add($"{name}: {Times(above)} above {Limits.BestTime.Max} now {Limits.BestTime.Max}");
                     break;
             }
         }
@@ -58,6 +64,8 @@ static class GameDataReader
         Fill(data.timeplayed, 0);
         return data;
     }
+
+    static string Times(int count) => count == 1 ? "1 best time" : $"{count} best times";
 
     static void Fill<T>(List<T> list, T value)
     {
@@ -76,7 +84,7 @@ static class GameDataReader
             var entry = read($"{name}[{count}]", item);
             if (count++ < Limits.LevelCount) list.Add(entry);
         }
-        if (count != Limits.LevelCount) mended.Add($"{name}: {count} entries now {Limits.LevelCount}");
+        if (count != Limits.LevelCount) mended.Add($"{name}: {count} {(count == 1 ? "entry" : "entries")} now {Limits.LevelCount}");
         return list;
     }
 

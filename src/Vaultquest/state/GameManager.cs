@@ -192,46 +192,34 @@ public static partial class GameManager
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            SetAsideUnreadable(e.Message);
+            KeepAside("unreadable", $"the saved game could not be read ({e.Message})", "starting a new game");
             return false;
         }
-        if (mended.Count > 0) KeepMended(mended);
+        if (mended.Count > 0
+            && KeepAside("out-of-range", $"the saved game held values the game cannot use, mended: {string.Join("; ", mended)}", "playing on with the mended record"))
+            SaveGame();
         return true;
     }
 
-    // The record as it was goes aside before the mended one may replace it.
-    static void KeepMended(List<string> mended)
+    /// <summary>
+    /// Keeps the stored record as it was in a file of its own before another replaces it; when that fails the
+    /// record in the store is locked, and nothing this run is saved over it.
+    /// </summary>
+    static bool KeepAside(string why, string problem, string outcome)
     {
-        var what = string.Join("; ", mended);
         try
         {
-            var aside = settings.SetAside(DataKey, "out-of-range");
+            var aside = settings.SetAside(DataKey, why);
             log.Warning(aside is null
-                ? $"LoadGame : the saved game held values the game cannot use, mended: {what}"
-                : $"LoadGame : the saved game held values the game cannot use, mended: {what}; the record as it was is kept in {aside}");
+                ? $"LoadGame : {problem}; {outcome}"
+                : $"LoadGame : {problem}; the record as it was is kept in {aside}; {outcome}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             storedRecordLocked = true;
-            log.Error($"LoadGame : the saved game held values the game cannot use, mended: {what}; the record as it was could not be kept aside ({e.Message}), so the mended one will not be saved");
-            return;
-        }
-        SaveGame();
-    }
-
-    static void SetAsideUnreadable(string problem)
-    {
-        try
-        {
-            var aside = settings.SetAside(DataKey, "unreadable");
-            log.Warning(aside is null
-                ? $"LoadGame : the saved game could not be read ({problem}); starting a new game"
-                : $"LoadGame : the saved game could not be read ({problem}); it was kept in {aside}; starting a new game");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            storedRecordLocked = true;
-            log.Error($"LoadGame : the saved game could not be read ({problem}) nor copied aside ({e.Message}); starting a new game that will not be saved");
+            log.Error($"LoadGame : {problem}; the record as it was could not be kept aside ({e.Message}); {outcome}, which will not be saved");
+            return false;
         }
     }
 
@@ -262,8 +250,8 @@ public static partial class GameManager
         for (int i = 0; i < data.maxProgress; i++) data.timeplayed.Add(0);
     }
 
-    // The display gives a culture name such as "nl-NL" or "fr"; only its language part counts.
-    static language GetLanguageFromSystem()
+    /// <summary>The machine's language as the game knows it: the display's culture name ("nl-NL", "fr") by its language part, English otherwise.</summary>
+    public static language GetLanguageFromSystem()
     {
         var culture = display.SystemLanguage;
         var end = culture.IndexOfAny(['-', '_']);

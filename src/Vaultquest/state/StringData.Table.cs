@@ -143,5 +143,11 @@ public static partial class StringData
         ("runMoves", "your moves", "jouw stappen", "vos mouvements"),
         ("fewestMoves", "fewest moves", "minste stappen", "le minimum"),
         ("bestTimes", "best time per level", "beste tijd per level", "meilleur temps par niveau"),
+        // The settings panel's lines beyond the language and the sound.
+        ("settings", "Settings", "Instellingen", "Réglages"),
+        ("musicVolume", "Music", "Muziek", "Musique"),
+        ("effectsVolume", "Effects", "Effecten", "Effets"),
+        ("fullscreen", "Full screen : ", "Volledig scherm : ", "Plein écran : "),
+        ("reducedMotion", "Reduced motion : ", "Minder beweging : ", "Mouvements réduits : "),
     ];
 }

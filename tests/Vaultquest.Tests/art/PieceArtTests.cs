@@ -50,6 +50,9 @@ public class PieceArtTests
         Assert.Contains(renderers, r => r.SharedMaterial == style.SinkingTop);
         Assert.DoesNotContain(renderers, r => r.SharedMaterial == style.Slab);
         Assert.Contains(renderers, r => r.SharedMaterial == style.Snow);
+        // Its red top is not its only mark: dark chevrons in its corners tell it apart without colour.
+        Assert.Contains(renderers, r => r.SharedMaterial == style.Dark);
+        Assert.DoesNotContain(PieceArt.Build(PieceType.T, style).GetComponentsInChildren<MeshRenderer>(), r => r.SharedMaterial == style.Dark);
     }
 
     [Fact]

@@ -46,13 +46,24 @@ public sealed class AudioCatalogueTests
     }
 
     [Fact]
-    public void A_file_that_is_not_ogg_vorbis_stops_the_start_with_a_message_naming_it()
+    public void A_file_that_is_not_ogg_vorbis_is_refused_with_a_message_naming_it()
     {
         var folder = Directory.CreateTempSubdirectory("vaultquest-audio-").FullName;
         var path = Path.Combine(folder, "doorOpen.ogg");
         File.WriteAllText(path, "RIFF....WAVEfmt ");
-        var e = Assert.Throws<InvalidDataException>(() => GameSetup.Start(new World(), new StartOptions(TestPaths.Levels, AudioFolder: folder)));
+        var e = Assert.Throws<InvalidDataException>(() => AudioLibrary.Load(folder));
         Assert.Contains(path, e.Message);
         Assert.Contains("Ogg", e.Message);
+    }
+
+    [Fact]
+    public void A_clip_over_the_size_limit_is_refused_unread_with_a_message_naming_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("vaultquest-audio-").FullName;
+        var path = Path.Combine(folder, "music.ogg");
+        using (var file = File.Create(path)) file.SetLength(4L << 30);
+        var e = Assert.Throws<InvalidDataException>(() => AudioLibrary.Load(folder));
+        Assert.Equal($"{path}: file: is {4L << 30} bytes, over the limit of {Limits.SoundClipBytes} bytes", e.Message);
+        Directory.Delete(folder, recursive: true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Content;
 using Quillhaven.Tests.State;
 
 namespace Quillhaven.Tests.Audio;
@@ -23,15 +24,23 @@ public sealed class SoundSettingsTests : GameStateTest
         return folder;
     }
 
+    /// <summary>Runs the boot to its end and on until the sound players, made once the clips are in, are there.</summary>
+    static void Boot(World world)
+    {
+        TestSite.StartGame(world);
+        var host = new HeadlessHost(world);
+        Assert.True(TestSite.RunBoot(host));
+        Assert.True(host.RunUntil(() => { Thread.Sleep(1); return musicManager.instance is not null; }, 5000));
+    }
+
     [Theory]
     [InlineData(GameManager.audio.off, -80f)]
     [InlineData(GameManager.audio.on, 0f)]
     public void The_saved_sound_switch_sets_the_master_volume_as_the_boot_scene_hands_over(GameManager.audio sound, float decibels)
     {
         var world = new World(SettingsStore.Open(DataFolder(sound)));
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels));
-        var host = new HeadlessHost(world);
-        host.RunUntil(() => world.Scenes.ActiveName != SceneNames.Boot, 10);
+        TestSite.StartGame(world);
+        Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
 
         Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
         Assert.Equal(decibels, MasterVolume(world));
@@ -42,8 +51,7 @@ public sealed class SoundSettingsTests : GameStateTest
     {
         var folder = DataFolder(GameManager.audio.on);
         var world = new World(SettingsStore.Open(folder));
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels));
-        new HeadlessHost(world).RunFrames(2);
+        Boot(world);
         Assert.Equal((1f, 1f), (SoundSettings.MusicVolume(world), SoundSettings.EffectsVolume(world)));
 
         SoundSettings.SetMusicVolume(world, 0.25f);
@@ -68,8 +76,7 @@ public sealed class SoundSettingsTests : GameStateTest
     public void Stored_levels_are_applied_at_start_within_their_range(int music, int effects, float musicLevel, float effectsLevel)
     {
         var world = new World(SettingsStore.Open(DataFolder(GameManager.audio.on, music, effects)));
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels));
-        new HeadlessHost(world).RunFrames(2);
+        Boot(world);
         Assert.Equal((musicLevel, effectsLevel), (world.Audio.Mixer.MusicLevel, world.Audio.Mixer.EffectsLevel));
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quillhaven.Platform;
 using Quillhaven.Tests.State;
+using Quillhaven.Tools;
 
 namespace Quillhaven.Tests.Content;
 
@@ -12,8 +13,10 @@ public class BootTests : GameStateTest
         var folder = Directory.CreateTempSubdirectory("vaultquest-boot-").FullName;
         var world = new World(SettingsStore.Open(folder));
         world.Display.SystemLanguage = "nl-NL";
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels));
-        new HeadlessHost(world).RunFrames(3);
+        TestSite.StartGame(world);
+        var host = new HeadlessHost(world);
+        Assert.True(TestSite.RunBoot(host));
+        host.RunFrames(1);
 
         Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
         Assert.Equal(0, GameManager.GetCurLvl());
@@ -33,27 +36,55 @@ public class BootTests : GameStateTest
     public void A_start_level_becomes_the_current_level()
     {
         var world = new World();
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 3));
-        new HeadlessHost(world).RunFrames(2);
+        TestSite.StartGame(world, startLevel: 3);
+        Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
         Assert.Equal(3, GameManager.GetCurLvl());
         Assert.Equal("play", world.Scenes.ActiveName);
     }
 
     [Fact]
-    public void A_start_level_without_a_level_file_is_refused_before_anything_runs()
+    public void A_start_level_the_content_lacks_opens_the_intro_and_says_so()
     {
         var world = new World();
-        var e = Assert.Throws<ArgumentException>(() => GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 95)));
-        Assert.Contains("no level 95", e.Message);
+        TestSite.StartGame(world, startLevel: 95);
+        Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
+        Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no level 95"));
+    }
+
+    [Fact]
+    public void A_start_scene_opens_once_the_content_is_loaded_and_with_a_level_it_is_for_that_level()
+    {
+        var world = new World();
+        TestSite.StartGame(world, startLevel: 2, scene: SceneNames.GameOver);
+        Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
+        Assert.Equal(SceneNames.GameOver, world.Scenes.ActiveName);
+        Assert.Equal(2, GameManager.GetCurLvl());
+        Assert.NotNull(levelsDatabase.instance?.GetFromLevelsDatabase("1"));
+    }
+
+    [Theory]
+    [InlineData("nowhere")]
+    [InlineData(SceneNames.Boot)]
+    public void An_unknown_start_scene_is_refused_with_the_scenes_there_are(string scene)
+    {
+        var world = new World();
+        var e = Assert.Throws<StartOptionException>(() => TestSite.StartGame(world, scene: scene));
+        Assert.Equal("--scene", e.Option);
+        Assert.Equal($"there is no scene '{scene}' to open; the scenes are {string.Join(", ", GameSetup.Openable(world))}", e.Message);
+        Assert.Contains(SceneNames.Menu, GameSetup.Openable(world));
+        Assert.DoesNotContain(SceneNames.Boot, GameSetup.Openable(world));
         Assert.Equal("", world.Scenes.ActiveName);
     }
 
     [Fact]
-    public void A_faulty_level_file_stops_the_start_with_a_message_naming_it()
+    public void The_content_tool_refuses_a_faulty_level_file_naming_it()
     {
         var folder = Directory.CreateTempSubdirectory("vaultquest-levels-").FullName;
         File.WriteAllText(Path.Combine(folder, "1.json"), "{ \"level\": 1, \"moves\": 2, ");
-        var e = Assert.Throws<LevelFileException>(() => GameSetup.Start(new World(), new StartOptions(folder)));
+        var site = Directory.CreateTempSubdirectory("vaultquest-site-").FullName;
+        var e = Assert.Throws<LevelFileException>(() => SiteBuilder.Build(folder, TestPaths.Audio, site));
         Assert.Contains("1.json", e.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(site));
     }
 }

@@ -95,8 +95,9 @@ public sealed class PlaySceneTests : PlayTest
     public void The_sample_levels_load_and_he_can_walk_in_each()
     {
         var templates = LevelLibrary.Load(TestPaths.Levels);
-        Assert.Equal(["1", "2", "3"], templates.Select(t => t.Name));
-        foreach (var template in templates)
+        Assert.Equal(Enumerable.Range(1, templates.Count).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), templates.Select(t => t.Name));
+        // The first three, the samples made by hand: the level tool's play-through tests take the others.
+        foreach (var template in templates.Take(3))
         {
             var file = LevelFileReader.Read(Path.Combine(TestPaths.Levels, template.Name + ".json"));
             Assert.NotEmpty(file.Ladders);

@@ -62,14 +62,17 @@ public sealed class BadInputTests : IDisposable
         Directory.CreateDirectory(data.File("logs"));
         File.CreateSymbolicLink(data.File($"logs/vaultquest-{DateTime.Now:yyyy-MM-dd}.log"), "/dev/full");
         File.CreateSymbolicLink(data.File("settings.json.tmp"), "/dev/full");
-        File.WriteAllText(data.File("settings.json"), """{"qh_vaultquest_version": 3}""");
+        // A returning player on the shipped content: the boot has nothing to store.
+        var version = File.ReadAllText(Path.Combine(Path.GetDirectoryName(ProgramDll)!, "content", "version.txt")).Trim();
+        var settings = $$"""{"qh_vaultquest_version": {{version}}}""";
+        File.WriteAllText(data.File("settings.json"), settings);
 
         var run = Run("--headless", "--frames", "30");
 
         Assert.Equal(0, run.Exit);
         Assert.Single(Lines(run.Errors), line => line.Contains("the log file") && line.Contains("cannot be written"));
         Assert.Contains("SaveGame : the settings could not be written", run.Errors);
-        Assert.Equal("""{"qh_vaultquest_version": 3}""", File.ReadAllText(data.File("settings.json")));
+        Assert.Equal(settings, File.ReadAllText(data.File("settings.json")));
         Assert.False(File.Exists(data.File("settings.json.tmp")));
     }
 
@@ -81,6 +84,24 @@ public sealed class BadInputTests : IDisposable
         Assert.Equal(0, run.Exit);
         Assert.Single(Lines(run.Errors), line => line.Contains("the trace cannot be written"));
         Assert.Contains("stopped after 1000 frames", run.Output);
+    }
+
+    [Theory]
+    [InlineData(">/dev/full")]
+    [InlineData(">/dev/full 2>/dev/full")]
+    [InlineData(">&- 2>&-")]
+    public void A_console_that_is_full_or_closed_does_not_stop_the_game(string redirection)
+    {
+        var start = new ProcessStartInfo("sh") { UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"exec \"$0\" \"$@\" {redirection}");
+        start.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        foreach (var arg in new[] { ProgramDll, "--headless", "--frames", "30", "--data-dir", data.Path }) start.ArgumentList.Add(arg);
+        using var program = Process.Start(start)!;
+        Assert.True(program.WaitForExit(Frozen), "the program froze");
+
+        Assert.Equal(0, program.ExitCode);
+        Assert.Contains(File.ReadAllLines(Directory.GetFiles(data.File("logs")).Single()), line => line.EndsWith("stopped after 30 frames"));
     }
 
     [Fact]
@@ -107,9 +128,9 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void A_level_file_of_gigabytes_is_refused_unread_naming_the_file()
+    public void A_bundle_of_gigabytes_on_the_content_site_is_refused_unread_naming_it()
     {
-        // A copy of the program with a level folder of its own.
+        // A copy of the program with a content site of its own.
         using var program = new TempFolder();
         foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(ProgramDll)!, "*", SearchOption.AllDirectories))
         {
@@ -117,13 +138,16 @@ public sealed class BadInputTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(file, copy);
         }
-        var huge = Path.Combine(program.Path, "content", "levels", "4.json");
+        var huge = Path.Combine(program.Path, "content", "DESKTOP", "qh_vaultquest_levels");
+        long promised = new FileInfo(huge).Length;
         using (var file = File.Create(huge)) file.SetLength(5L << 30);
 
-        var run = Run(Path.Combine(program.Path, "Vaultquest.Desktop.dll"), ["--headless", "--frames", "10"], withoutDisplay: false);
+        var run = Run(Path.Combine(program.Path, "Vaultquest.Desktop.dll"), ["--headless", "--frames", "300"], withoutDisplay: false);
 
-        Assert.Equal(2, run.Exit);
-        Assert.Contains($"vaultquest: {huge}: file: is {5L << 30} bytes, over the limit of 1048576 bytes", run.Errors);
+        Assert.Equal(0, run.Exit);
+        Assert.Contains($"{new Uri(huge).AbsoluteUri}: longer than the {promised} bytes expected", run.Errors);
+        Assert.DoesNotContain(Directory.GetFiles(Path.Combine(data.Path, "cache"), "*", SearchOption.AllDirectories),
+            f => f.EndsWith("qh_vaultquest_levels", StringComparison.Ordinal) || f.EndsWith(".part", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -96,3 +96,26 @@ public sealed class TurretTests : HazardTest
         Assert.Equal("idle", PlayerAnimator.CurrentState);
     }
 }
+
+/// <summary>A flame thrower beside the corridor's key tile in a level whose tips hold the player at the start.</summary>
+public sealed class FlameBehindTheTipsTests : LevelFlow.FlowTest
+{
+    [Fact]
+    public void The_flame_burns_him_after_the_tips_have_kept_him_waiting()
+    {
+        // The corridor as level 73 with its tip; the flame thrower north of k turns over it once a turn.
+        string json = Corridor(73, """ "tips": ["73a"], """).TrimEnd().TrimEnd('}').Replace(
+            "\"walkways\": [",
+            "\"walkways\": [ { \"name\": \"f\", \"cell\": [-1, 1], \"type\": \"blank\", \"turret\": { \"kind\": \"flames\", \"cycleOffset\": 1 } },") + " }";
+        var pac = PlayLevel(json);
+        Assert.False(pac.canInteract);
+        // Through a whole turn of the flame while the tips are up.
+        Host.RunSeconds(4 * PropAnimations.TurretQuarter + 0.5f);
+        Assert.False(pac.endOfGame);
+        Assert.Equal(1, LevelFlow.TipReader.ReadThrough(World, Host));
+        Tap("k");
+        Assert.True(Host.RunUntil(() => pac.endOfGame, (int)(5 * PropAnimations.TurretQuarter * 60)), "the flame stayed harmless");
+        Host.RunFrames(2);
+        Assert.Equal("deathFire", Player.GetComponentInChildren<Animator>()!.CurrentState);
+    }
+}

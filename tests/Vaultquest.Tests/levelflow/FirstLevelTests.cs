@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Content;
 
 namespace Quillhaven.Tests.LevelFlow;
 
@@ -104,8 +105,9 @@ public sealed class FirstLevelTests
         world = new World();
         world.Display.Width = 1280;
         world.Display.Height = 720;
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: 1));
+        TestSite.StartGame(world, startLevel: 1);
         host = new HeadlessHost(world);
+        Assert.True(TestSite.RunBoot(host), "the boot did not end");
         Assert.True(host.RunUntil(() => world.Scenes.ActiveName == SceneNames.Play && world.FindFirst<gameCam>() is { hasArrived: true }, 900), "the level did not settle");
     }
 

@@ -177,4 +177,53 @@ public sealed class PauseMenuTests : FlowTest
         Assert.Equal(SceneNames.Menu, World.Scenes.ActiveName);
         Assert.Equal("play", GameManager.lastScene);
     }
+
+    public enum LevelEnd { Death, Exit, Restart }
+
+    [Theory]
+    [InlineData(LevelEnd.Death)]
+    [InlineData(LevelEnd.Exit)]
+    [InlineData(LevelEnd.Restart)]
+    public void Resuming_after_the_level_has_ended_gives_no_input_back(LevelEnd end)
+    {
+        var pac = PlayLevel(Corridor(puzzle: WithPuzzle));
+        switch (end)
+        {
+            case LevelEnd.Death:
+                pac.KillPlayer("spikes");
+                break;
+            case LevelEnd.Exit:
+                TakeKeyAndWaitForTheDoor();
+                Tap("y");
+                Assert.True(Host.RunUntil(() => Exit.inTransition, 600));
+                break;
+            case LevelEnd.Restart:
+                Overlay.Restart();
+                break;
+        }
+        Overlay.HandleUI();
+        Overlay.HandleUI();
+        Assert.False(Overlay.isShowingUI);
+        Assert.False(pac.canInteract);
+        Assert.False(puzzleSlide.instance!.canSlide && pac.canInteract);
+
+        // A slide tried now moves nothing and counts no move; a tap walks him nowhere.
+        int moves = GameManager.curMoves;
+        var piece = W("p").Transform.Position;
+        Host.Drag(ScreenPoint(piece), ScreenPoint(puzzleSlide.instance.OpenSpot));
+        Host.RunSeconds(0.5f);
+        Assert.Equal(moves, GameManager.curMoves);
+        Assert.Equal(piece, W("p").Transform.Position);
+    }
+
+    [Fact]
+    public void Resuming_gives_back_only_what_the_level_allowed_when_the_pause_began()
+    {
+        var pac = PlayLevel(Corridor(puzzle: WithPuzzle));
+        puzzleSlide.instance!.canSlide = false;
+        Overlay.HandleUI();
+        Overlay.HandleUI();
+        Assert.False(puzzleSlide.instance.canSlide);
+        Assert.True(pac.canInteract);
+    }
 }

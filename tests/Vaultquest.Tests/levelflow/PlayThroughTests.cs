@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Content;
 using Quillhaven.Tools;
 
 namespace Quillhaven.Tests.LevelFlow;
@@ -16,10 +17,20 @@ public sealed class PlayThroughTests
     pointAndClick Controller => pointAndClick.instance!;
     static puzzleSlide Puzzle => puzzleSlide.instance!;
 
+    /// <summary>The shipped levels whose traps need no timing: none, or spikes he only runs over.</summary>
+    public static TheoryData<int> UntimedLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (var file in Directory.EnumerateFiles(TestPaths.Levels, "*.json"))
+        {
+            var level = LevelFileReader.Read(file);
+            if ((LevelRow.HazardsOf(level) & ~LevelHazards.Spikes) == LevelHazards.None) data.Add(level.Level);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(UntimedLevels))]
     public void Each_level_is_played_to_the_exit_within_its_move_limit(int number)
     {
         var level = LevelFileReader.Read(Path.Combine(TestPaths.Levels, $"{number}.json"));
@@ -50,8 +61,9 @@ public sealed class PlayThroughTests
         world = new World();
         world.Display.Width = 1280;
         world.Display.Height = 720;
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels, StartLevel: number));
+        TestSite.StartGame(world, number);
         host = new HeadlessHost(world);
+        Assert.True(TestSite.RunBoot(host), "the boot did not end");
         bool ready = host.RunUntil(() => world.Scenes.ActiveName == "play" && world.FindFirst<gameCam>() is { hasArrived: true }, 900);
         Assert.True(ready, "the level did not settle");
     }
@@ -64,7 +76,7 @@ public sealed class PlayThroughTests
         Assert.True(host.RunUntil(() => !Controller.IsMoving, 1200), $"the walk to {name} did not end");
         if (name != level.Key?.Waypoint) return;
         var key = Puzzle.m_coin!;
-        Assert.True(key.collected);
+        Assert.True(key.collected, $"the walk to the key ended on {Controller.CurrentWaypoint?.Name}, at {Controller.player!.Transform.Position}");
         Assert.True(host.RunUntil(() => !key.door.ActiveSelf, 600), "the door did not open");
     }
 
@@ -76,7 +88,7 @@ public sealed class PlayThroughTests
         Assert.True(host.RunUntil(() => Puzzle.canSlide, 60), "the puzzle was not switched on");
         host.Drag(ScreenPoint(piece.Transform.Position), ScreenPoint(to));
         Assert.True(host.RunUntil(() => !Puzzle.isBusy, 300), $"{slide.Piece} did not settle");
-        Assert.Equal(to, piece.Transform.Position);
+        Assert.True(to == piece.Transform.Position, $"{slide.Piece} did not slide to {slide.To}; he stands on {Controller.CurrentWaypoint?.Name}");
     }
 
     Vector2 ScreenPoint(Vector3 at)

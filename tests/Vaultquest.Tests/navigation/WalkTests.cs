@@ -65,6 +65,31 @@ public sealed class WalkTests : PlayTest
         Assert.Equal(Vector3.UnitX, Player.Transform.Forward, new Vector3Comparer(1e-4f));
     }
 
+    [Fact]
+    public void A_press_and_release_in_one_frame_walk_him_there()
+    {
+        var pac = Play(Level("[-2, 0, 0]", Corridor));
+        Host.QuickClick(ScreenPoint(W("c").node.Transform.Position));
+        Assert.True(pac.IsMoving);
+        Assert.Same(W("c"), pac.currentDestination);
+    }
+
+    [Theory]
+    [InlineData(TouchPhase.Ended, true)]
+    [InlineData(TouchPhase.Canceled, false)]
+    public void On_a_phone_the_first_finger_taps_and_a_cancelled_touch_does_not(TouchPhase end, bool walks)
+    {
+        var pac = Play(Level("[-2, 0, 0]", Corridor));
+        World.Display.IsPhoneOrTablet = true;
+        var at = ScreenPoint(W("c").node.Transform.Position);
+        World.Input.FeedTouches([new Touch(0, at, TouchPhase.Began)]);
+        Host.Frame();
+        World.Input.FeedTouches([new Touch(0, at, end)]);
+        Host.Frame();
+        World.Input.FeedTouches([]);
+        Assert.Equal(walks, pac.IsMoving);
+    }
+
     [Theory]
     [InlineData(2.5f, true)]
     [InlineData(2.6f, false)]

@@ -61,7 +61,13 @@ public sealed class PlayThroughDriver(World world, HeadlessHost host, LevelFile 
     {
         for (int i = 0; i < steps.Count; i++)
         {
-            host.RunSeconds(waits[i]);
+            host.RunUntil(Died, (int)MathF.Ceiling(waits[i] / host.FrameSeconds - 1e-4f));
+            if (Died() && i > 0)
+            {
+                // Waiting where the step before left him is what killed him: that step must start later instead.
+                report.AppendLine($"step {i} ({steps[i]}): he died waiting {waits[i]:0.##} s before it ({Cause()})");
+                return i - 1;
+            }
             string? fault = steps[i] switch
             {
                 Slide slide => DragInto(slide),

@@ -25,6 +25,23 @@ public sealed class LevelSolverTests
         Assert.Contains(solution.Steps.Skip(key), s => s is Slide);
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_quick_geometry_the_designer_screens_drafts_with_is_the_built_one(string file)
+    {
+        var level = LevelFileReader.Read(Path.Combine(TestPaths.Levels, file));
+        var built = WaypointSpots.Built(level);
+        var quick = WaypointSpots.FromData(level);
+        Assert.Equal(built.Select(w => (w.Name, w.Blocked, w.CanStand)), quick.Select(w => (w.Name, w.Blocked, w.CanStand)));
+        for (int i = 0; i < built.Count; i++)
+        {
+            Assert.True(System.Numerics.Vector3.Distance(built[i].Node, quick[i].Node) < 1e-4f, $"{built[i].Name}: node");
+            Assert.Equal(built[i].Points.Length, quick[i].Points.Length);
+            for (int p = 0; p < built[i].Points.Length; p++)
+                Assert.True(System.Numerics.Vector3.Distance(built[i].Points[p], quick[i].Points[p]) < 1e-4f, $"{built[i].Name}: point {p}");
+        }
+    }
+
     [Fact]
     public void The_first_levels_guide_piece_slides_into_column_zero()
     {
@@ -71,6 +88,47 @@ public sealed class LevelSolverTests
     {
         var solution = LevelSolver.Solve(LevelFileReader.Parse(FarFromTheOpenCell(nearDistance), "test level"));
         Assert.Equal(steps, solution is null ? null : string.Join("|", solution.Steps));
+    }
+
+    /// <summary>
+    /// He starts on the bridge p, which must slide away east while he waits on s; then the bend q comes up into
+    /// p's cell and joins s to the exit. A trap on s leaves him nowhere to wait.
+    /// </summary>
+    static string WaitingOnATrap(string trap) => $$"""
+        { "level": 1, "moves": 2, "spawn": { "at": [0, 0, 0] },
+          "walkways": [
+            { "name": "s", "cell": [-1, 0], "type": "end", "rotation": 90{{trap}} },
+            { "name": "exit", "cell": [0, 1], "type": "end", "rotation": 180 }
+          ],
+          "puzzle": { "openCell": [1, 0] },
+          "pieces": [
+            { "name": "p", "cell": [0, 0], "type": "straight", "rotation": 90 },
+            { "name": "q", "cell": [0, -1], "type": "corner", "rotation": 270 }
+          ],
+          "arrowTraps": [ { "name": "far", "at": [-8, 1, 6], "facing": "east" } ],
+          "exit": { "waypoint": "exit" } }
+        """;
+
+    [Theory]
+    [InlineData("", "walk to s|slide p [0, 0] -> [1, 0]|slide q [0, -1] -> [0, 0]|walk to exit")]
+    [InlineData(", \"spikes\": true", null)]
+    [InlineData(", \"sinks\": true", null)]
+    [InlineData(", \"turret\": { \"kind\": \"flames\" }", null)]
+    public void He_runs_over_traps_but_never_waits_on_one(string trap, string? steps)
+    {
+        var solution = LevelSolver.Solve(LevelFileReader.Parse(WaitingOnATrap(trap), "test level"));
+        Assert.Equal(steps, solution is null ? null : string.Join("|", solution.Steps));
+    }
+
+    [Theory]
+    [InlineData("[-8, 1, 0]", "east", false)]
+    [InlineData("[-2, 1, 10]", "south", false)]
+    [InlineData("[-8, 1, 6]", "east", true)]
+    [InlineData("[8, 1, 0]", "east", true)]
+    public void He_never_waits_in_an_arrow_traps_line(string at, string facing, bool solvable)
+    {
+        var text = WaitingOnATrap("").Replace("[-8, 1, 6]", at, StringComparison.Ordinal).Replace("\"east\" }", $"\"{facing}\" }}", StringComparison.Ordinal);
+        Assert.Equal(solvable, LevelSolver.Solve(LevelFileReader.Parse(text, "test level")) is not null);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Content;
 using Quillhaven.Tests.State;
 
 namespace Quillhaven.Tests.Screens;
@@ -17,8 +18,9 @@ public abstract class FrontEndTest : GameStateTest
         world.Display.Width = width;
         world.Display.Height = height;
         world.Display.SystemLanguage = systemLanguage;
-        GameSetup.Start(world, new StartOptions(TestPaths.Levels));
+        TestSite.StartGame(world);
         Host = new HeadlessHost(world);
+        Assert.True(TestSite.RunBoot(Host), "the boot did not end");
     }
 
     /// <summary>Ends the run and starts the program again on the same data folder.</summary>

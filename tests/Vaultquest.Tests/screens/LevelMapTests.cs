@@ -60,9 +60,11 @@ public sealed class LevelMapTests : FrontEndTest
     [Fact]
     public void A_level_the_game_does_not_have_stays_shut_even_when_reached()
     {
-        OpenMap(10);
         int shipped = Directory.GetFiles(TestPaths.Levels, "*.json").Length;
+        // Reached one past the last shipped level; once all 96 ship, every level is one the game has.
+        OpenMap(Math.Min(shipped + 1, 96));
         Assert.True(Widget("level" + shipped).GetComponent<Button>()!.Interactable);
+        if (shipped == 96) return;
         Assert.False(Widget("level" + (shipped + 1)).GetComponent<Button>()!.Interactable);
         Map.OnButtonClick(shipped + 1);
         Host.RunSeconds(1.5f);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Quillhaven.Platform;
 using Quillhaven.Tests.Audio;
+using Quillhaven.Tests.Content;
 using Quillhaven.Tests.State;
 
 namespace Quillhaven.Tests.Screens;
@@ -58,8 +59,9 @@ public sealed class WorldSwitchScreenTests : GameStateTest
         var world = new World(Saved(24, Temple1Times(), [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 30]));
         world.Display.Width = 1280;
         world.Display.Height = 720;
-        GameSetup.Start(world, new StartOptions(folder, StartLevel: 24));
+        TestSite.StartGame(world, startLevel: 24, levels: folder);
         host = new HeadlessHost(world);
+        Assert.True(TestSite.RunBoot(host));
         Assert.True(host.RunUntil(() => world.Scenes.ActiveName == SceneNames.Play && world.FindFirst<gameCam>() is { hasArrived: true }, 900));
         host.RunSeconds(0.3f);
         Walk(world, "k");

@@ -140,6 +140,7 @@ public sealed class LoadGameTests : GameStateTest
     [InlineData("{\"timeplayed\":[1,\"2\"]}")]
     [InlineData("{\"timeplayed\":[1,-0.5]}")]
     [InlineData("{\"curCharacter\":null}")]
+    [InlineData("{\"myProgress\":500,\"myProgress\":3}")]
     public void An_unreadable_record_is_kept_in_a_file_of_its_own_and_the_game_starts_afresh(string unreadable)
     {
         using var folder = new TempFolder();
@@ -210,6 +211,6 @@ public sealed class LoadGameTests : GameStateTest
         var starter = Load();
 
         Assert.Equal(1, starter.Calls);
-        Assert.Equal(83, StringData.en.Count);
+        Assert.Equal(88, StringData.en.Count);
     }
 }

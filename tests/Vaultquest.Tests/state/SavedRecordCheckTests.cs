@@ -118,6 +118,18 @@ public sealed class SavedRecordCheckTests : GameStateTest
     }
 
     [Fact]
+    public void Best_times_too_long_to_add_up_are_mended_so_a_temples_total_cannot_overflow()
+    {
+        using var folder = new TempFolder();
+        var times = string.Join(",", Enumerable.Range(0, 96).Select(i => i < 24 ? "2147483647" : "40"));
+        LoadFromDisk(folder, Record($$"""{"timeplayed":[{{times}}]}"""));
+
+        Assert.Equal(Limits.BestTime.Max, GameManager.GetFromTimePlayedList(0));
+        Assert.InRange(Enumerable.Range(0, 96).Sum(i => (long)GameManager.GetFromTimePlayedList(i)), 0, int.MaxValue);
+        Assert.Contains(World.Log.Entries, e => e.Message.Contains($"timeplayed: 24 best times above {Limits.BestTime.Max} now {Limits.BestTime.Max}"));
+    }
+
+    [Fact]
     public void A_character_out_of_range_mended_gives_the_level_an_adventurer()
     {
         using var folder = new TempFolder();

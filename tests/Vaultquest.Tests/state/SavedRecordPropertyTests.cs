@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using CsCheck;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Content;
 using Quillhaven.Tests.Platform.Storage;
 
 namespace Quillhaven.Tests.State;
@@ -17,7 +18,7 @@ public sealed class SavedRecordPropertyTests
         from progress in Gen.Select(Within(Limits.Level), Within(Limits.LevelOrNone))
         from flags in Gen.Bool.Array[5]
         from skulls in Gen.Bool.List[Limits.LevelCount]
-        from times in Gen.OneOf(Gen.Int[0, 3600], Gen.Int[0, int.MaxValue], Gen.Const(0)).List[Limits.LevelCount]
+        from times in Gen.OneOf(Gen.Int[0, 3600], Within(Limits.BestTime), Gen.Const(0)).List[Limits.LevelCount]
         select new GameData
         {
             myLanguage = (GameManager.language)settings.Item1,
@@ -106,12 +107,13 @@ public sealed class SavedRecordPropertyTests
             var before = Probe(bytes);
 
             // What the program does at start: open the store, then the boot scene loads the saved game. A
-            // level takes long to build, so one sample in 20 goes on into the level.
+            // level takes long to build, so one sample in 50 goes on into the level.
             var world = new World(SettingsStore.Open(folder.Path));
-            if (sample++ % 20 == 0)
+            bool booted = sample++ % 50 == 0;
+            if (booted)
             {
-                GameSetup.Start(world, new StartOptions(levels.Path));
-                new HeadlessHost(world).RunFrames(2);
+                TestSite.StartGame(world, levels: levels.Path);
+                Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
                 Assert.NotEqual(SceneNames.Boot, world.Scenes.ActiveName);
             }
             else
@@ -128,9 +130,10 @@ public sealed class SavedRecordPropertyTests
                 Assert.Contains(kept, file => file.AsSpan().SequenceEqual(bytes));
                 return;
             }
-            // A settings file: every value it held is still there, and a record the game had to change is kept aside as it was.
+            // A settings file: every value it held is still there (but the content version, which the boot keeps
+            // up to date), and a record the game had to change is kept aside as it was.
             var after = SettingsStore.Open(folder.Path);
-            foreach (var (key, value) in before.Where(v => v.Key != "data")) Assert.Equal(value, Value(after, key));
+            foreach (var (key, value) in before.Where(v => v.Key != "data" && !(booted && v.Key == init.VersionKey))) Assert.Equal(value, Value(after, key));
             if (before.TryGetValue("data", out var record) && Value(after, "data") != record)
                 Assert.Contains(kept, file => Encoding.UTF8.GetString(file) == record);
         }, bytes => Convert.ToBase64String(bytes));

@@ -18,7 +18,11 @@ public sealed class AudioSystem
 
     internal void Add(AudioSource source) => sources.Add(source);
 
-    internal void Remove(AudioSource source) => sources.Remove(source);
+    internal void Remove(AudioSource source)
+    {
+        sources.Remove(source);
+        Backend?.OnRemove(source);
+    }
 
     internal void Step(float unscaledSeconds)
     {

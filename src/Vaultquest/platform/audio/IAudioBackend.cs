@@ -11,6 +11,8 @@ public interface IAudioBackend
     void OnPlayOneShot(AudioSource source, AudioClip clip, float volumeScale);
     /// <summary>The source plays nothing any more: stopped, switched off or at the end of its sounds.</summary>
     void OnStop(AudioSource source);
+    /// <summary>The source has gone with its object (after it stopped): whatever the backend kept for it can go.</summary>
+    void OnRemove(AudioSource source);
     /// <summary>Once per frame, after the sources have advanced: volumes, pitches and the mixer may have changed.</summary>
     void Update(IReadOnlyList<AudioSource> sources);
 }

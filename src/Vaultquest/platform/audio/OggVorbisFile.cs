@@ -21,7 +21,24 @@ public static class OggVorbisFile
     }
 
     /// <summary>A clip named after the file, without its extension.</summary>
-    public static AudioClip Load(string path) => Read(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), path);
+    /// <exception cref="InvalidDataException">The file cannot be read, is over <see cref="Limits.SoundClipBytes"/> (it is not read then) or is not Ogg Vorbis.</exception>
+    public static AudioClip Load(string path)
+    {
+        byte[] file;
+        try
+        {
+            file = LimitedRead.AllBytes(path, Limits.SoundClipBytes);
+        }
+        catch (TooLargeException e)
+        {
+            throw new InvalidDataException($"{path}: file: {e.Fault}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{path}: file: cannot be read ({e.Message})", e);
+        }
+        return Read(Path.GetFileNameWithoutExtension(path), file, path);
+    }
 
     static (int Channels, int SampleRate) ReadIdentification(byte[] file, string source)
     {

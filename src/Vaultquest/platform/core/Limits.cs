@@ -2,9 +2,10 @@ namespace Quillhaven.Platform;
 
 /// <summary>
 /// The bounds of every size, count and number the game takes from outside: the command line, pointer replays,
-/// level files, the saved game, and the content site's answers and bundles. Readers refuse a value outside its
-/// range with <see cref="WholeRange.FaultOf"/> (the saved game mends it to the nearest end instead), and read a
-/// file through <see cref="LimitedRead"/>, which refuses one over its size before reading it.
+/// level files, sound clips and fonts, the saved game, and the content site's answers and bundles. Readers
+/// refuse a value outside its range with <see cref="WholeRange.FaultOf"/> (the saved game mends it to the
+/// nearest end instead), and read a file through <see cref="LimitedRead"/>, which refuses one over its size
+/// before reading it.
 /// </summary>
 public static class Limits
 {
@@ -27,6 +28,10 @@ public static class Limits
     /// <summary>The most entries a list in a level file may hold.</summary>
     public const int LevelListEntries = 256;
 
+    // Sound clips, and the machine's fonts.
+    public const long SoundClipBytes = 64L << 20;
+    public const long FontFileBytes = 64L << 20;
+
     // The saved game.
     public const long SettingsFileBytes = 1L << 20;
     /// <summary>A language number: en, nl, fr.</summary>
@@ -35,8 +40,13 @@ public static class Limits
     public static readonly WholeRange Audio = new(0, 1);
     /// <summary>A character or outfit number.</summary>
     public static readonly WholeRange Character = new(0, 9);
-    /// <summary>A best time in whole seconds; 0 is no time yet.</summary>
-    public static readonly WholeRange BestTime = new(0, int.MaxValue);
+    /// <summary>
+    /// A best time in whole seconds, 0 for no time yet; at most some 259 days, so that the times of all the levels
+    /// add up without overflow.
+    /// </summary>
+    public static readonly WholeRange BestTime = new(0, int.MaxValue / LevelCount);
+    /// <summary>The music or effects level kept beside the saved game, in whole percents.</summary>
+    public static readonly WholeRange VolumePercent = new(0, 100);
 
     // The content site.
     /// <summary>The answer to the version check: a decimal number and little else.</summary>
@@ -47,4 +57,6 @@ public static class Limits
     public const int BundleEntries = 4096;
     public const long BundleManifestBytes = 1L << 20;
     public const long BundleEntryBytes = 64L << 20;
+    /// <summary>How many times its own size a bundle may expand to: levels compress about tenfold, sound hardly at all.</summary>
+    public const int BundleExpansion = 100;
 }

@@ -8,15 +8,16 @@ namespace Quillhaven.Platform;
 /// </summary>
 public sealed class HeadlessHost(World world, float frameSeconds = 1f / 60f)
 {
+    readonly FrameDriver driver = new(world);
     PointerSample pointer = new(0, 0, false);
 
-    public World World { get; } = world;
+    public World World => driver.World;
     public float FrameSeconds { get; } = frameSeconds;
 
     /// <summary>Called before each frame with the frame number; recorders and replays hook in here.</summary>
-    public Action<int>? BeforeFrame { get; set; }
+    public Action<int>? BeforeFrame { get => driver.BeforeFrame; set => driver.BeforeFrame = value; }
     /// <summary>Called after each frame; traces hook in here.</summary>
-    public Action<int>? AfterFrame { get; set; }
+    public Action<int>? AfterFrame { get => driver.AfterFrame; set => driver.AfterFrame = value; }
 
     public Vector2 PointerPosition => pointer.Position;
 
@@ -82,12 +83,13 @@ public sealed class HeadlessHost(World world, float frameSeconds = 1f / 60f)
         Release(to);
     }
 
-    public void Frame()
+    /// <summary>A press and its release in the same frame, as a touchpad's tap reaches the desktop program.</summary>
+    public void QuickClick(Vector2 screen)
     {
-        int frame = World.Time.FrameCount;
-        World.Input.Feed(pointer);
-        BeforeFrame?.Invoke(frame);
-        World.Step(FrameSeconds);
-        AfterFrame?.Invoke(frame);
+        pointer = new PointerSample(screen.X, screen.Y, false, LeftClick: true);
+        Frame();
+        pointer = pointer with { LeftClick = false };
     }
+
+    public void Frame() => driver.Frame(pointer, FrameSeconds);
 }

@@ -2,15 +2,16 @@ namespace Quillhaven.Platform;
 
 /// <summary>
 /// Writes the world's log to the console (warnings and errors to the error stream) and to
-/// logs/vaultquest-DATE.log in the data folder, one line per entry with its frame number. A log file that
-/// cannot be opened or written (a full disk, say) is said once on the error stream, and the log goes on
-/// to the console alone: the log never stops the game.
+/// logs/vaultquest-DATE.log in the data folder, one line per entry with its frame number. Any of the three that
+/// cannot be written (a full disk, a closed or full console) is said once where the log still goes, and the log
+/// goes on without it: the log never stops the game.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
-    readonly TextWriter output, errors;
+    const string Output = "standard output", Errors = "standard error";
+
     readonly string path;
-    StreamWriter? file;
+    TextWriter? output, errors, file;
 
     LogSink(StreamWriter? file, string path, TextWriter output, TextWriter errors)
     {
@@ -42,27 +43,39 @@ public sealed class LogSink : IDisposable
         return sink;
     }
 
-    public void Dispose()
-    {
-        try { file?.Dispose(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        file = null;
-    }
+    public void Dispose() => Close(ref file);
 
     void Write(LogEntry entry)
     {
         var line = $"{entry.Frame,6} {Name(entry.Level)}: {entry.Message}";
-        (entry.Level == LogLevel.Info ? output : errors).WriteLine(line);
-        if (file is null) return;
+        if (entry.Level == LogLevel.Info) Put(ref output, Output, line);
+        else Put(ref errors, Errors, line);
+        Put(ref file, $"the log file {path}", line);
+    }
+
+    void Put(ref TextWriter? writer, string name, string line)
+    {
+        if (writer is null) return;
         try
         {
-            file.WriteLine(line);
+            writer.WriteLine(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"vaultquest: the log file {path} cannot be written ({e.Message}); the log goes on to the console only");
-            Dispose();
+            if (ReferenceEquals(writer, file)) Close(ref file);
+            writer = null;
+            // Said once, wherever the log still goes; a writer that fails saying it is given up the same way.
+            var notice = $"vaultquest: {name} cannot be written ({e.Message}); the log goes on without it";
+            Put(ref errors, Errors, notice);
+            Put(ref file, $"the log file {path}", notice);
         }
+    }
+
+    static void Close(ref TextWriter? writer)
+    {
+        try { writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        writer = null;
     }
 
     static string Name(LogLevel level) => level switch

@@ -9,13 +9,14 @@ namespace Quillhaven.Platform;
 /// </summary>
 public sealed class PointerRecorder : IDisposable
 {
-    internal const string Frame = "frame", X = "x", Y = "y", Left = "left";
+    internal const string Frame = "frame", X = "x", Y = "y", Left = "left", Click = "click";
     internal const string Width = "width", Height = "height", FixedStep = "fixedStep";
 
     static readonly JsonEncodedText FrameName = JsonEncodedText.Encode(Frame);
     static readonly JsonEncodedText XName = JsonEncodedText.Encode(X);
     static readonly JsonEncodedText YName = JsonEncodedText.Encode(Y);
     static readonly JsonEncodedText LeftName = JsonEncodedText.Encode(Left);
+    static readonly JsonEncodedText ClickName = JsonEncodedText.Encode(Click);
 
     readonly JsonLinesWriter lines;
 
@@ -46,6 +47,8 @@ public sealed class PointerRecorder : IDisposable
         json.WriteNumber(XName, sample.X);
         json.WriteNumber(YName, sample.Y);
         json.WriteBoolean(LeftName, sample.Left);
+        // Only the rare frame with a press and release in it says so.
+        if (sample.LeftClick) json.WriteBoolean(ClickName, true);
         json.WriteEndObject();
         lines.EndLine();
     }

@@ -64,7 +64,8 @@ public sealed class PointerReplay
             }
             int frame = row.Whole(PointerRecorder.Frame, FrameNumbers);
             if (frame != samples.Count) throw row.Fault(PointerRecorder.Frame, $"expected frame {samples.Count}, found frame {frame}");
-            samples.Add(new PointerSample(row.Number(PointerRecorder.X), row.Number(PointerRecorder.Y), row.Flag(PointerRecorder.Left)));
+            samples.Add(new PointerSample(row.Number(PointerRecorder.X), row.Number(PointerRecorder.Y), row.Flag(PointerRecorder.Left),
+                LeftClick: row.Has(PointerRecorder.Click) && row.Flag(PointerRecorder.Click)));
         }
         if (header is null) throw new InvalidDataException($"{source}: line 1: empty file; a pointer recording starts with a header line");
         if (samples.Count == 0) throw new InvalidDataException($"{source}: line {lineNumber + 1}: no frames after the header");
@@ -116,6 +117,8 @@ public sealed class PointerReplay
             JsonValueKind.False => false,
             _ => throw Fault(name, $"expected true or false, found {Field(name).GetRawText()}"),
         };
+
+        public bool Has(string name) => element.TryGetProperty(name, out _);
 
         JsonElement Field(string name) =>
             element.TryGetProperty(name, out var field) ? field : throw Fault(name, "is missing");

@@ -12,11 +12,19 @@ public enum Key { Escape, Enter, Space, Tab, Left, Right, Up, Down, R, F11 }
 /// <summary>
 /// What the pointer does at the start of a frame, as a host reads it from a device or a script:
 /// screen pixels with the origin at the bottom left, and whether each mouse button is held.
+/// <see cref="LeftClick"/>: the left button went down and up again since the last frame, too quickly to be
+/// seen held (a touchpad's tap); the frame sees both the press and the release.
 /// </summary>
-public readonly record struct PointerSample(float X, float Y, bool Left, bool Right = false)
+public readonly record struct PointerSample(float X, float Y, bool Left, bool Right = false, bool LeftClick = false)
 {
     public Vector2 Position => new(X, Y);
 }
+
+/// <summary>
+/// The one pointer that taps and grabs read in a frame: where it is, and whether it went down, is held or
+/// came up. From the mouse, or from the first finger on a touch screen.
+/// </summary>
+public readonly record struct PointerFrame(Vector2 Position, bool Pressed, bool Held, bool Released);
 
 /// <summary>
 /// The pointer as the game reads it this frame. The host hands in one <see cref="PointerSample"/> before each
@@ -27,6 +35,7 @@ public sealed class InputState
     PointerSample previous;
     PointerSample current;
     PointerSample next;
+    Vector2 lastTouch;
     readonly List<Touch> touches = [];
     readonly List<Touch> nextTouches = [];
     readonly HashSet<Key> keysDown = [];
@@ -58,8 +67,21 @@ public sealed class InputState
     public PointerSample Pending => next;
 
     public bool GetMouseButton(int button) => Held(current, button);
-    public bool GetMouseButtonDown(int button) => Held(current, button) && !Held(previous, button);
-    public bool GetMouseButtonUp(int button) => !Held(current, button) && Held(previous, button);
+    public bool GetMouseButtonDown(int button) => (Held(current, button) && !Held(previous, button)) || Clicked(button);
+    public bool GetMouseButtonUp(int button) => (!Held(current, button) && Held(previous, button)) || Clicked(button);
+
+    /// <summary>
+    /// The pointer of this frame: the mouse's left button, or with <paramref name="touch"/> the first finger (where
+    /// it was last seen while no finger is down).
+    /// </summary>
+    public PointerFrame Pointer(bool touch)
+    {
+        if (!touch) return new PointerFrame(MousePosition, GetMouseButtonDown(0), GetMouseButton(0), GetMouseButtonUp(0));
+        if (touches.Count == 0) return new PointerFrame(lastTouch, false, false, false);
+        var finger = touches[0];
+        return new PointerFrame(finger.Position, finger.Phase == TouchPhase.Began,
+            finger.Phase is TouchPhase.Moved or TouchPhase.Stationary, finger.Phase == TouchPhase.Ended);
+    }
 
     public Touch GetTouch(int index) => touches[index];
 
@@ -81,7 +103,10 @@ public sealed class InputState
         touches.Clear();
         if (MultiTouchEnabled) touches.AddRange(nextTouches);
         else if (nextTouches.Count > 0) touches.Add(nextTouches[0]);
+        if (touches.Count > 0) lastTouch = touches[0].Position;
     }
+
+    bool Clicked(int button) => button == 0 && current.LeftClick;
 
     static bool Held(PointerSample sample, int button) => button switch
     {

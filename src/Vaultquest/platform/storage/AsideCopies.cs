@@ -21,8 +21,8 @@ static class AsideCopies
         catch
         {
             // A half-written copy is no copy.
-            stream.Dispose();
-            File.Delete(aside);
+            try { stream.Dispose(); }
+            finally { File.Delete(aside); }
             throw;
         }
         return aside;

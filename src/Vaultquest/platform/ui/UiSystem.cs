@@ -6,7 +6,8 @@ namespace Quillhaven.Platform;
 /// The screen widgets of one world. Widgets live under a <see cref="Canvas"/> on a top-level object and are drawn
 /// in tree order (parents first), canvases in <see cref="Canvas.SortOrder"/>; what is drawn last is on top and
 /// takes the pointer first. Each frame, after the late updates, the system runs fades, then routes the pointer
-/// (the left mouse button) to buttons and scroll views, then lets scroll views glide.
+/// (the left mouse button) to buttons, sliders and scroll views, and the keyboard to the focused button or slider,
+/// then lets scroll views glide.
 /// </summary>
 public sealed class UiSystem(World world)
 {
@@ -15,9 +16,11 @@ public sealed class UiSystem(World world)
     readonly List<ScrollView> scrollViews = [];
     readonly List<ScrollView> stepping = [];
     readonly List<WorldText> worldTexts = [];
+    readonly List<Behaviour> focusable = [];
     Button? pressed;
     Button? hovered;
     ScrollView? dragSource;
+    Slider? sliding;
     Vector2 pressPoint;
 
     internal World World { get; } = world;
@@ -27,6 +30,15 @@ public sealed class UiSystem(World world)
 
     /// <summary>True when a live hit target lies under the pointer now; game code ignores presses that land on one.</summary>
     public bool IsPointerOverUi => HitTest(World.Input.MousePosition) is not null;
+
+    /// <summary>The button or slider that the keyboard works on: Enter and Space press it, the arrows step a slider.</summary>
+    public Behaviour? Focused { get; private set; }
+
+    /// <summary>The focus was moved by the keyboard and is to be shown; a press of the pointer hides it again.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>When set, the left and right arrows move the focus as Tab does; screens that scroll with them clear it.</summary>
+    public bool HorizontalArrowsMoveFocus { get; set; } = true;
 
     /// <summary>The live world texts, for drawing.</summary>
     public IReadOnlyList<WorldText> WorldTexts => worldTexts;
@@ -71,6 +83,7 @@ public sealed class UiSystem(World world)
         for (int i = fading.Count - 1; i >= 0; i--)
             if (fading[i].AdvanceFade()) fading.RemoveAt(i);
         RoutePointer();
+        RouteKeys();
         stepping.Clear();
         stepping.AddRange(scrollViews);
         foreach (var view in stepping)
@@ -91,12 +104,16 @@ public sealed class UiSystem(World world)
         var pointer = input.MousePosition;
         if (input.GetMouseButtonDown(0))
         {
+            FocusVisible = false;
             var hit = HitTest(pointer);
             var button = hit is null ? null : ButtonOf(hit.GameObject);
             pressed = button is { AcceptsPointer: true } ? button : null;
             dragSource = hit is null ? null : Nearest<ScrollView>(hit.GameObject);
+            sliding = hit is not null && Nearest<Slider>(hit.GameObject) is { AcceptsPointer: true } slider ? slider : null;
+            sliding?.Press(pointer);
             pressPoint = pointer;
         }
+        else if (input.GetMouseButton(0) && sliding is not null) sliding.DragTo(pointer);
         else if (input.GetMouseButton(0) && dragSource is { CanDrag: true } source)
         {
             if (!source.IsDragging && Vector2.Distance(pointer, pressPoint) >= DragThreshold)
@@ -112,6 +129,85 @@ public sealed class UiSystem(World world)
             pressed.OnClick.Invoke();
         pressed = null;
         dragSource = null;
+        sliding?.Release();
+        sliding = null;
+    }
+
+    /// <summary>Tab and the arrows move the focus in reading order; Enter and Space press the focused button; left and right step a focused slider.</summary>
+    void RouteKeys()
+    {
+        var input = World.Input;
+        bool next = input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.Down);
+        bool previous = input.GetKeyDown(Key.Up);
+        bool press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        bool left = input.GetKeyDown(Key.Left), right = input.GetKeyDown(Key.Right);
+        if (!next && !previous && !press && !left && !right)
+        {
+            if (Focused is not null && !IsFocusable(Focused)) Focused = null;
+            return;
+        }
+        CollectFocusable();
+        if (Focused is not null && !focusable.Contains(Focused)) Focused = null;
+        if (Focused is Slider slider && (left || right))
+        {
+            FocusVisible = true;
+            slider.Value += right ? slider.KeyStep : -slider.KeyStep;
+            return;
+        }
+        if (HorizontalArrowsMoveFocus)
+        {
+            next |= right;
+            previous |= left;
+        }
+        if (next || previous)
+        {
+            if (focusable.Count == 0) return;
+            int at = Focused is null ? (next ? -1 : focusable.Count) : focusable.IndexOf(Focused);
+            // The first press only shows where the focus is.
+            if (Focused is not null && !FocusVisible) at -= next ? 1 : -1;
+            Focused = focusable[(at + (next ? 1 : -1) + focusable.Count) % focusable.Count];
+            FocusVisible = true;
+            return;
+        }
+        if (press && FocusVisible && Focused is Button { AcceptsPointer: true } button) button.OnClick.Invoke();
+    }
+
+    /// <summary>Live buttons and sliders that would take a click at their centre now, in reading order: rows from the top, left to right.</summary>
+    void CollectFocusable()
+    {
+        focusable.Clear();
+        OrderCanvases();
+        // The hit tests below order the canvases again.
+        foreach (var canvas in canvases.ToArray())
+        {
+            foreach (var button in canvas.GameObject.GetComponentsInChildren<Button>()) if (IsFocusable(button)) focusable.Add(button);
+            foreach (var slider in canvas.GameObject.GetComponentsInChildren<Slider>()) if (IsFocusable(slider)) focusable.Add(slider);
+        }
+        focusable.Sort((a, b) =>
+        {
+            var pa = Centre(a);
+            var pb = Centre(b);
+            int rows = Row(pb).CompareTo(Row(pa));
+            return rows != 0 ? rows : pa.X.CompareTo(pb.X);
+        });
+    }
+
+    static int Row(Vector2 centre) => (int)MathF.Round(centre.Y / 32f);
+
+    static Vector2 Centre(Behaviour b) => b.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
+
+    bool IsFocusable(Behaviour b)
+    {
+        bool accepts = b switch
+        {
+            Button button => button.AcceptsPointer,
+            Slider slider => slider.AcceptsPointer,
+            _ => false,
+        };
+        if (!accepts || b.GetComponent<RectTransform>() is null) return false;
+        var hit = HitTest(Centre(b));
+        if (hit is null) return false;
+        return b is Button ? ButtonOf(hit.GameObject) == b : Nearest<Slider>(hit.GameObject) == b;
     }
 
     /// <summary>The first working component of that type on the object or above it.</summary>

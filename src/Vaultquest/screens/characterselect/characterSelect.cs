@@ -49,8 +49,12 @@ public sealed class characterSelect : Behaviour
     protected override void Start()
     {
         audioDatabase.Fill(fxSound, ClipNames.CharacterSelect);
+        // The arrows browse the characters here.
+        World.Ui.HorizontalArrowsMoveFocus = false;
         StartSequence(SetUp());
     }
+
+    protected override void OnDestroy() => World.Ui.HorizontalArrowsMoveFocus = true;
 
     IEnumerator SetUp()
     {
@@ -137,8 +141,20 @@ public sealed class characterSelect : Behaviour
     protected internal override void Update()
     {
         if (lerp) Glide();
+        Keys();
         DetectSwipe();
         if (World.Input.GetMouseButtonUp(0) && !BlockedByFader && !World.Ui.IsPointerOverUi && PointsAtCharacterInView()) Select();
+    }
+
+    /// <summary>The arrows browse, Enter or Space chooses the character in view, Escape leaves.</summary>
+    void Keys()
+    {
+        var input = World.Input;
+        if (BlockedByFader) return;
+        if (input.GetKeyDown(Key.Escape)) GoToMainPage();
+        else if (input.GetKeyDown(Key.Left)) ArrowPressed(true);
+        else if (input.GetKeyDown(Key.Right)) ArrowPressed(false);
+        else if (!World.Ui.FocusVisible && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))) Choose();
     }
 
     bool BlockedByFader => fader is { RaycastTarget: true };
@@ -202,6 +218,13 @@ public sealed class characterSelect : Behaviour
         if (hasSelected) return;
         var pointer = World.Input.MousePosition;
         if (Vector2.Distance(pointer, new Vector2(touchStartPos.X, touchStartPos.Y)) >= minTouchMoveDistance) return;
+        Choose();
+    }
+
+    /// <summary>Makes the character in view the current one when it is available; a locked one shakes its head.</summary>
+    void Choose()
+    {
+        if (hasSelected) return;
         if (IsAvailable(currentIndicator))
         {
             if (lerp) return;

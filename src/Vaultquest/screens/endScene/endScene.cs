@@ -25,6 +25,11 @@ public sealed class endScene : Behaviour
 
     protected override void Start() => Invoke(nameof(SetUp), 0.2f);
 
+    protected internal override void Update()
+    {
+        if (World.Input.GetKeyDown(Key.Escape)) GoBack();
+    }
+
     public void SetUp()
     {
         if (World.MainCamera is { } camera)

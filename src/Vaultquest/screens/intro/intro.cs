@@ -182,6 +182,9 @@ public sealed class intro : Behaviour
 
     protected internal override void Update()
     {
+        var input = World.Input;
+        if (skipButton is { Interactable: true } && (input.GetKeyDown(Key.Escape) || (!World.Ui.FocusVisible && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))))
+            Skip();
         if (!fadeOut || GameManager.GetAudio() != GameManager.audio.on || propLoopSource is null) return;
         if (propLoopSource.Volume > 0)
         {

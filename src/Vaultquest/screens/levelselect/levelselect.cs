@@ -47,8 +47,12 @@ public sealed class levelselect : Behaviour
         progress = GameManager.debug ? 96 : GameManager.GetProgress();
         scroller = content?.Transform.Parent?.Parent?.GameObject.GetComponent<ScrollView>();
         btnBackGo = btnBack?.GameObject;
+        // The arrows scroll the map here.
+        World.Ui.HorizontalArrowsMoveFocus = false;
         StartSequence(SetUp());
     }
+
+    protected override void OnDestroy() => World.Ui.HorizontalArrowsMoveFocus = true;
 
     IEnumerator SetUp()
     {
@@ -124,6 +128,7 @@ public sealed class levelselect : Behaviour
     protected internal override void Update()
     {
         if (!ready || content is null) return;
+        if (World.Input.GetKeyDown(Key.Escape)) GoBack();
         ScrollByKeys();
         if (isInExtraSpace) LerpToPosition();
         btnBackGo?.SetActive(MathF.Abs(content.AnchoredPosition.X - wantedPosition.X) > 500);

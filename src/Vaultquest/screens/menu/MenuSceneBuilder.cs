@@ -73,14 +73,14 @@ public static class MenuSceneBuilder
         badge.AddComponent(new Image { Sprite = UiSprites.Circle, Color = new Color(0.9f, 0.2f, 0.12f), RaycastTarget = false });
         Label(badge, "mark", RectTransform.Fill(), 22, TextAlignment.MiddleCenter, Color.White).Value = "!";
 
-        var panel = SettingsPanel(canvas, out var languageLine, out var soundLine, out var close);
-        var panelFade = panel.AddComponent(new PanelFade { group = panel.AddComponent<CanvasGroup>() });
+        var panel = SettingsPanelBuilder.Build(canvas);
         var fader = Fader(canvas);
 
         var behaviour = canvas.AddComponent(new menu
         {
             animatorCam = camAnimator,
-            ui = panelFade,
+            ui = panel.Panel.fade,
+            settings = panel.Panel,
             uiCredits = credits.Button.GameObject,
             uiCharSelect = charSelect.Button.GameObject,
             newCharIcn = badge,
@@ -88,30 +88,23 @@ public static class MenuSceneBuilder
             fader = fader,
             logo = logo,
             logoImg = logoText,
-            languageTxt = languageLine.Label,
-            soundTxt = soundLine.Label,
-            closeTxt = close.Label,
+            languageTxt = panel.Panel.languageTxt,
+            soundTxt = panel.Panel.soundTxt,
+            closeTxt = panel.Panel.closeTxt,
             tapToStart = prompt,
             tapToStartPlate = plateImage,
             charIcon = charSelect.Icon,
             charSprites = CharacterIconColors(),
         });
         settings.Button.OnClick.AddListener(behaviour.HandleUI);
-        close.Button.OnClick.AddListener(behaviour.HandleUI);
-        languageLine.Button.OnClick.AddListener(behaviour.HandleLanguage);
-        soundLine.Button.OnClick.AddListener(behaviour.HandleSound);
+        panel.Close.OnClick.AddListener(behaviour.HandleUI);
+        panel.Language.OnClick.AddListener(behaviour.HandleLanguage);
+        panel.Sound.OnClick.AddListener(behaviour.HandleSound);
+        panel.Fullscreen.OnClick.AddListener(panel.Panel.HandleFullscreen);
+        panel.Motion.OnClick.AddListener(panel.Panel.HandleReducedMotion);
         charSelect.Button.OnClick.AddListener(behaviour.GoToCharacterSelect);
         credits.Button.OnClick.AddListener(behaviour.GoToCredits);
         world.Add(canvas);
-    }
-
-    static GameObject SettingsPanel(GameObject canvas, out (Button Button, Text Label) language, out (Button Button, Text Label) sound, out (Button Button, Text Label) close)
-    {
-        var panel = Panel(canvas, "settingsPanel", RectTransform.At(Middle, Vector2.Zero, new Vector2(480, 360))).GameObject;
-        language = TextButton(panel, "language", RectTransform.At(new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(400, 76)));
-        sound = TextButton(panel, "sound", RectTransform.At(new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(400, 76)));
-        close = TextButton(panel, "close", RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, 68), new Vector2(260, 76)));
-        return panel;
     }
 
     /// <summary>Each character's icon colour: the main colour of the outfit.</summary>

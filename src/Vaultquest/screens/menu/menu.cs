@@ -15,14 +15,12 @@ public sealed class menu : Behaviour
     public enum m_language { en = 0, nl = 1, fr = 2 }
     public enum m_sound { on = 0, off = 1 }
 
-    static readonly string[] Codes = ["En", "Nl", "Fr"];
-    static readonly string[] OnWords = ["On", "Aan", "Oui"];
-    static readonly string[] OffWords = ["Off", "Uit", "Non"];
-
     /// <summary>The camera rig's; "play" moves the camera after the running adventurer.</summary>
     public Animator? animatorCam;
     /// <summary>The settings panel's fade: "show" and "hide".</summary>
     public PanelFade? ui;
+    /// <summary>The settings panel with its lines beyond the language and the sound.</summary>
+    public settingsPanel? settings;
     public GameObject? uiCredits;
     public GameObject? uiCharSelect;
     public GameObject? newCharIcn;
@@ -103,6 +101,9 @@ public sealed class menu : Behaviour
 
     protected internal override void Update()
     {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Escape) && isShowingUI) HandleUI();
+        else if (!isShowingUI && !World.Ui.FocusVisible && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))) RunAndJump();
         if (!canStart || !World.Input.GetMouseButtonDown(0) || World.Ui.IsPointerOverUi) return;
         if (World.MainCamera is not { } camera || Adventurer is null) return;
         var pointer = World.Input.MousePosition;
@@ -146,12 +147,9 @@ public sealed class menu : Behaviour
         WriteSettingLines();
         if (tapToStart is not null) tapToStart.Value = Str("tapToStart");
         if (closeTxt is not null) closeTxt.Value = Str("Close");
-        LanguageChanged?.Invoke();
+        settings?.Refresh();
         sfxManager.instance?.PlayBtnSound();
     }
-
-    /// <summary>Called after the language changed, for the panel's other lines.</summary>
-    public Action? LanguageChanged { get; set; }
 
     public void HandleSound()
     {
@@ -190,7 +188,8 @@ public sealed class menu : Behaviour
     /// <summary>Opens or closes the settings panel.</summary>
     public void HandleUI()
     {
-        ui?.SetTrigger(isShowingUI ? PanelFade.Hide : PanelFade.Show);
+        if (settings is not null) settings.ShowPanel(!isShowingUI);
+        else ui?.SetTrigger(isShowingUI ? PanelFade.Hide : PanelFade.Show);
         if (isShowingUI) sfxManager.instance?.PlayBtnBackSound();
         else sfxManager.instance?.PlayBtnSound();
         isShowingUI = !isShowingUI;
@@ -199,8 +198,8 @@ public sealed class menu : Behaviour
     void WriteSettingLines()
     {
         int language = (int)myLanguage;
-        if (languageTxt is not null) languageTxt.Value = Str("Language") + Codes[language];
-        if (soundTxt is not null) soundTxt.Value = Str("Sound") + (mySound == m_sound.on ? OnWords[language] : OffWords[language]);
+        if (languageTxt is not null) languageTxt.Value = SettingLines.Language(language);
+        if (soundTxt is not null) soundTxt.Value = SettingLines.Switch("Sound", language, mySound == m_sound.on);
     }
 
     IEnumerator Leave(string target)

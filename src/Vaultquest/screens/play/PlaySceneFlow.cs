@@ -89,12 +89,14 @@ public static class PlaySceneFlow
         });
 
         var panel = new GameObject("pausePanel", overlay);
-        panel.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 380)));
+        panel.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 490)));
         panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone });
         var panelGroup = panel.AddComponent<CanvasGroup>();
-        var resume = PanelButton(panel, "resume", 110);
-        var restart = PanelButton(panel, "restart", 0);
-        var home = PanelButton(panel, "home", -110);
+        var resume = PanelButton(panel, "resume", 165);
+        var restart = PanelButton(panel, "restart", 55);
+        var settingsButton = PanelButton(panel, "settingsButton", -55);
+        var home = PanelButton(panel, "home", -165);
+        var settings = SettingsPanelBuilder.Build(overlay);
 
         TipPopup(overlay, darkeningFade, indicatorsFade);
 
@@ -116,12 +118,21 @@ public static class PlaySceneFlow
             templeIndicator = temple,
             levelIndicator = level,
             homeButton = home.Button,
+            settings = settings.Panel,
+            settingsTxt = settingsButton.Label,
         });
         overlay.AddComponent(new PanelFade { group = panelGroup });
         pauseButton.OnClick.AddListener(play.HandleUI);
         resume.Button.OnClick.AddListener(play.HandleUI);
         restart.Button.OnClick.AddListener(play.Restart);
         home.Button.OnClick.AddListener(play.GoHome);
+        settingsButton.Button.OnClick.AddListener(settings.Panel.Toggle);
+        settings.Close.OnClick.AddListener(settings.Panel.Toggle);
+        settings.Language.OnClick.AddListener(settings.Panel.HandleLanguage);
+        settings.Sound.OnClick.AddListener(settings.Panel.HandleSound);
+        settings.Fullscreen.OnClick.AddListener(settings.Panel.HandleFullscreen);
+        settings.Motion.OnClick.AddListener(settings.Panel.HandleReducedMotion);
+        settings.Panel.LanguageChanged = play.RewriteTexts;
         world.Add(overlay);
     }
 

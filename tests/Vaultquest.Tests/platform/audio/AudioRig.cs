@@ -11,6 +11,7 @@ public sealed class recordingBackend : IAudioBackend
     public void OnPlay(AudioSource source) => Calls.Add($"play {source.Clip}");
     public void OnPlayOneShot(AudioSource source, AudioClip clip, float volumeScale) => Calls.Add($"shot {clip} {volumeScale}");
     public void OnStop(AudioSource source) => Calls.Add($"stop {source.Name}");
+    public void OnRemove(AudioSource source) { }
     public void Update(IReadOnlyList<AudioSource> sources) => Updates++;
 }
 

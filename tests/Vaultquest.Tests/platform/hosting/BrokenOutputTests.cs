@@ -30,6 +30,41 @@ public sealed class BrokenOutputTests : IDisposable
         Assert.Contains("line 199", output.ToString());
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_full_console_is_said_once_where_the_log_still_goes_and_the_log_goes_on(bool outputFull, bool errorsFull)
+    {
+        var log = new Log();
+        var errors = new StringWriter();
+
+        using (LogSink.Open(log, folder.Path, new DateTime(2026, 12, 23), outputFull ? new FullConsole() : new StringWriter(), errorsFull ? new FullConsole() : errors))
+            for (int i = 0; i < 100; i++)
+            {
+                log.Info($"line {i}");
+                log.Warning($"warning {i}");
+            }
+
+        var file = File.ReadAllLines(folder.File("vaultquest-2026-12-23.log"));
+        Assert.Contains(file, line => line.EndsWith("warning 99"));
+        Assert.Contains(file, line => line.EndsWith("line 99"));
+        string[] broken = [.. (outputFull ? new[] { "standard output" } : []), .. (errorsFull ? new[] { "standard error" } : [])];
+        foreach (var name in broken)
+            Assert.Single(file, line => line.StartsWith($"vaultquest: {name} cannot be written"));
+        if (!errorsFull) Assert.Single(Lines(errors), line => line.StartsWith("vaultquest: standard output cannot be written"));
+    }
+
+    /// <summary>A console whose output goes to a full disk.</summary>
+    sealed class FullConsole : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("No space left on device");
+        public override void WriteLine(string? value) => throw new IOException("No space left on device");
+    }
+
+    static string[] Lines(StringWriter writer) => writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
     [Fact]
     public void A_trace_to_a_device_that_is_always_full_is_given_up_with_one_warning_and_every_frame_runs()
     {

@@ -1,0 +1,267 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Quillhaven.Platform;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Quillhaven.Desktop;
+
+/// <summary>
+/// Makes the world's sources heard through Raylib's audio device. Short clips are decoded once into a sound, and
+/// each source plays its own alias of it, so several sources sound the same clip at once. Long or looping clips
+/// are streamed, one stream per source, and loop without a gap. Every frame each playing voice takes its
+/// source's gain (volume, group level, master volume) and pitch.
+/// </summary>
+sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+{
+    /// <summary>Clips longer than this are streamed rather than decoded whole.</summary>
+    const float StreamedFrom = 8f;
+
+    readonly AudioSystem system;
+    readonly Log log;
+    readonly Dictionary<AudioClip, Sound> decoded = [];
+    readonly Dictionary<AudioClip, Pinned> files = [];
+    readonly Dictionary<AudioSource, Voice> voices = [];
+    readonly List<Sound> oneShots = [];
+    readonly HashSet<AudioClip> broken = [];
+
+    RaylibAudio(AudioSystem system, Log log)
+    {
+        this.system = system;
+        this.log = log;
+    }
+
+    /// <summary>
+    /// Opens the audio device and loads <paramref name="clips"/>; null, after one log line, where there is no
+    /// device: the game then plays silent.
+    /// </summary>
+    public static RaylibAudio? Open(AudioSystem system, Log log, IReadOnlyList<AudioClip> clips)
+    {
+        AlsaMessages.Silence();
+        SetTraceLogLevel(TraceLogLevel.None);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!IsAudioDeviceReady())
+        {
+            log.Warning("no sound device could be opened; the game plays silent");
+            return null;
+        }
+        var audio = new RaylibAudio(system, log);
+        int streamed = 0;
+        foreach (var clip in clips)
+        {
+            if (IsStreamed(clip, loop: false)) streamed++;
+            audio.Prepare(clip, loop: false);
+        }
+        log.Info($"sound: {clips.Count - audio.broken.Count} of {clips.Count} clips loaded, {streamed} of them streamed");
+        // Whatever started before the device was there is heard from now on.
+        foreach (var source in system.Sources)
+            if (source.IsPlaying) audio.OnPlay(source);
+        return audio;
+    }
+
+    public void OnPlay(AudioSource source)
+    {
+        var voice = VoiceOf(source);
+        if (voice is null) return;
+        if (voice.Streamed)
+        {
+            StopMusicStream(voice.Music);
+            voice.Music.Looping = source.Loop;
+            SetMusicVolume(voice.Music, system.GainOf(source));
+            SetMusicPitch(voice.Music, source.Pitch);
+            PlayMusicStream(voice.Music);
+        }
+        else
+        {
+            StopSound(voice.Sound);
+            SetSoundVolume(voice.Sound, system.GainOf(source));
+            SetSoundPitch(voice.Sound, source.Pitch);
+            PlaySound(voice.Sound);
+        }
+    }
+
+    public void OnPlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        if (!decoded.TryGetValue(clip, out var sound) && !TryDecode(clip, out sound)) return;
+        var shot = LoadSoundAlias(sound);
+        SetSoundVolume(shot, system.GainOf(source) * volumeScale);
+        SetSoundPitch(shot, source.Pitch);
+        PlaySound(shot);
+        oneShots.Add(shot);
+    }
+
+    public void OnStop(AudioSource source)
+    {
+        if (!voices.TryGetValue(source, out var voice)) return;
+        if (voice.Streamed) StopMusicStream(voice.Music);
+        else StopSound(voice.Sound);
+    }
+
+    public void OnRemove(AudioSource source)
+    {
+        if (!voices.Remove(source, out var voice)) return;
+        voice.Unload();
+    }
+
+    public void Update(IReadOnlyList<AudioSource> sources)
+    {
+        foreach (var (source, voice) in voices)
+        {
+            if (!source.IsPlaying) continue;
+            float gain = system.GainOf(source);
+            if (voice.Streamed)
+            {
+                SetMusicVolume(voice.Music, gain);
+                SetMusicPitch(voice.Music, source.Pitch);
+                UpdateMusicStream(voice.Music);
+            }
+            else
+            {
+                SetSoundVolume(voice.Sound, gain);
+                SetSoundPitch(voice.Sound, source.Pitch);
+            }
+        }
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (IsSoundPlaying(oneShots[i])) continue;
+            UnloadSoundAlias(oneShots[i]);
+            oneShots.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values) voice.Unload();
+        foreach (var shot in oneShots) UnloadSoundAlias(shot);
+        foreach (var sound in decoded.Values) UnloadSound(sound);
+        foreach (var file in files.Values) file.Dispose();
+        voices.Clear();
+        CloseAudioDevice();
+    }
+
+    static bool IsStreamed(AudioClip clip, bool loop) => loop || clip.Length > StreamedFrom;
+
+    /// <summary>The voice of the source for its present clip; a clip that changed gets a new voice.</summary>
+    Voice? VoiceOf(AudioSource source)
+    {
+        var clip = source.Clip;
+        if (clip is null) return null;
+        bool streamed = IsStreamed(clip, source.Loop);
+        if (voices.TryGetValue(source, out var voice))
+        {
+            if (voice.Clip == clip && voice.Streamed == streamed) return voice;
+            voice.Unload();
+            voices.Remove(source);
+        }
+        voice = streamed ? OpenStream(clip) : OpenAlias(clip);
+        if (voice is not null) voices[source] = voice;
+        return voice;
+    }
+
+    void Prepare(AudioClip clip, bool loop)
+    {
+        if (IsStreamed(clip, loop))
+        {
+            // Opened once to check it, then per source when it plays.
+            OpenStream(clip)?.Unload();
+        }
+        else TryDecode(clip, out _);
+    }
+
+    Voice? OpenAlias(AudioClip clip)
+    {
+        if (!decoded.TryGetValue(clip, out var sound) && !TryDecode(clip, out sound)) return null;
+        return Voice.ForSound(clip, LoadSoundAlias(sound));
+    }
+
+    Voice? OpenStream(AudioClip clip)
+    {
+        var file = FileOf(clip);
+        if (file is null) return null;
+        Music music;
+        fixed (byte* type = file.FileType) music = LoadMusicStreamFromMemory((sbyte*)type, file.Bytes, file.Length);
+        if (!IsMusicValid(music)) return Broken(clip, "its stream does not open");
+        return Voice.ForStream(clip, music);
+    }
+
+    bool TryDecode(AudioClip clip, out Sound sound)
+    {
+        sound = default;
+        var file = FileOf(clip);
+        if (file is null) return false;
+        Wave wave;
+        fixed (byte* type = file.FileType) wave = LoadWaveFromMemory((sbyte*)type, file.Bytes, file.Length);
+        if (!IsWaveValid(wave))
+        {
+            Broken(clip, "it does not decode");
+            return false;
+        }
+        sound = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        decoded[clip] = sound;
+        return true;
+    }
+
+    /// <summary>The clip's file in memory that stays put: a stream reads from it as long as it plays.</summary>
+    Pinned? FileOf(AudioClip clip)
+    {
+        if (files.TryGetValue(clip, out var file)) return file;
+        if (broken.Contains(clip)) return null;
+        if (clip.Encoded is null || clip.FileType is null)
+        {
+            Broken(clip, "it has no file");
+            return null;
+        }
+        file = new Pinned(clip.Encoded, clip.FileType);
+        files[clip] = file;
+        return file;
+    }
+
+    Voice? Broken(AudioClip clip, string why)
+    {
+        if (broken.Add(clip)) log.Error($"sound: clip '{clip.Name}' stays silent: {why}");
+        return null;
+    }
+
+    /// <summary>A copy of a file in unmanaged memory, with its type as Raylib takes it (".ogg", ending in a zero).</summary>
+    sealed class Pinned : IDisposable
+    {
+        public Pinned(byte[] bytes, string fileType)
+        {
+            FileType = Encoding.ASCII.GetBytes(fileType + "\0");
+            Length = bytes.Length;
+            Bytes = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+            bytes.CopyTo(new Span<byte>(Bytes, bytes.Length));
+        }
+
+        public byte[] FileType { get; }
+        public byte* Bytes { get; private set; }
+        public int Length { get; }
+
+        public void Dispose()
+        {
+            NativeMemory.Free(Bytes);
+            Bytes = null;
+        }
+    }
+
+    /// <summary>What one source plays: an alias of a decoded sound, or a stream of its own.</summary>
+    sealed class Voice
+    {
+        public AudioClip Clip { get; private init; } = null!;
+        public bool Streamed { get; private init; }
+        public Sound Sound;
+        public Music Music;
+
+        public static Voice ForSound(AudioClip clip, Sound sound) => new() { Clip = clip, Sound = sound };
+
+        public static Voice ForStream(AudioClip clip, Music music) => new() { Clip = clip, Streamed = true, Music = music };
+
+        public void Unload()
+        {
+            if (Streamed) UnloadMusicStream(Music);
+            else UnloadSoundAlias(Sound);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace Quillhaven.Platform;
+
+/// <summary>One file a manifest promises: its name, its size in bytes and its SHA-256 (lower-case hex).</summary>
+public sealed record ManifestEntry(string Name, long Size, string Sha256)
+{
+    /// <summary>Whether <paramref name="size"/> bytes hashing to <paramref name="sha256"/> are this entry.</summary>
+    public bool Matches(long size, byte[] sha256) => size == Size && Convert.ToHexStringLower(sha256) == Sha256;
+
+    public static ManifestEntry Of(string name, byte[] content) => new(name, content.LongLength, Convert.ToHexStringLower(SHA256.HashData(content)));
+}
+
+/// <summary>
+/// A list of files with their sizes and SHA-256: the content site's DESKTOP/manifest.json lists its bundles,
+/// and each bundle's own manifest.json lists its entries. JSON: { "entries": [ { "name", "size", "sha256" } ] }.
+/// </summary>
+public sealed class ContentManifest
+{
+    static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
+
+    public ContentManifest(IReadOnlyList<ManifestEntry> entries) => Entries = entries;
+
+    public IReadOnlyList<ManifestEntry> Entries { get; }
+
+    public ManifestEntry? Find(string name)
+    {
+        foreach (var entry in Entries)
+            if (string.Equals(entry.Name, name, StringComparison.Ordinal)) return entry;
+        return null;
+    }
+
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(new Document([.. Entries]), Json);
+
+    /// <summary>Reads and checks a manifest; <paramref name="source"/> names it in the message.</summary>
+    /// <exception cref="InvalidDataException">Not a manifest: not JSON, a field missing or out of range, a name twice.</exception>
+    public static ContentManifest Parse(ReadOnlySpan<byte> utf8, string source, long maxSize)
+    {
+        if (utf8.Length > Limits.BundleManifestBytes) throw new InvalidDataException($"{source}: a manifest of {utf8.Length} bytes is longer than {Limits.BundleManifestBytes}");
+        Document? document;
+        try
+        {
+            document = JsonSerializer.Deserialize<Document>(utf8, Json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{source}: not a manifest ({e.Message})", e);
+        }
+        if (document?.Entries is not { } entries) throw new InvalidDataException($"{source}: not a manifest (no \"entries\" list)");
+        if (entries.Count > Limits.BundleEntries) throw new InvalidDataException($"{source}: {entries.Count} entries, more than {Limits.BundleEntries}");
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            string where = $"{source}: entry {i + 1}";
+            if (e is null || string.IsNullOrEmpty(e.Name)) throw new InvalidDataException($"{where} has no name");
+            if (e.Size < 0 || e.Size > maxSize) throw new InvalidDataException($"{where} ({e.Name}) has a size of {e.Size}, outside 0 to {maxSize}");
+            if (e.Sha256 is not { Length: 64 } hash || !hash.All(char.IsAsciiHexDigitLower))
+                throw new InvalidDataException($"{where} ({e.Name}) has no SHA-256 of 64 lower-case hex digits");
+            if (!names.Add(e.Name)) throw new InvalidDataException($"{where} names {e.Name} a second time");
+        }
+        return new ContentManifest(entries);
+    }
+
+    sealed record Document(List<ManifestEntry> Entries);
+}

@@ -1,0 +1,347 @@
+namespace Quillhaven.Tools.Sound;
+
+/// <summary>
+/// The effects, the temple ambiences and the intro's sounds, made from tones, noise and filters, and a few
+/// chimes and a fanfare played on General MIDI instruments. All are mono; the loops wrap round without a seam.
+/// </summary>
+static class Effects
+{
+    public const int Rate = 22050;
+    const float Quality = 0.3f;
+    const double EffectPeakDecibels = -2;
+    const double EffectDrive = 4;
+    const double AmbiencePeakDecibels = -3;
+
+    public static IEnumerable<Clip> All(ScoreRenderer instruments)
+    {
+        yield return Effect(ClipNames.Button, Tock(1500, 1350, 0.11));
+        yield return Effect(ClipNames.ButtonBack, Tock(950, 720, 0.13));
+        yield return Effect(ClipNames.PopupIn, Whoosh(0.32, 450, 2600, rising: true));
+        yield return Effect(ClipNames.PopupOut, Whoosh(0.28, 2600, 450, rising: false));
+        yield return Effect(ClipNames.CoinPickup, Played(instruments, Chimes.Pickup(), 0.6));
+        yield return Effect(ClipNames.CoinToDoor, Played(instruments, Chimes.Flight(), 0.9));
+        yield return Effect(ClipNames.CharacterSelect, Played(instruments, Chimes.Fanfare(), 1.0));
+        yield return Effect(ClipNames.DoorOpen, StoneDoor());
+        yield return Effect(ClipNames.Spikes, Shing(0.55, 1.0));
+        yield return Effect(ClipNames.SpikesBlood, SpikesBlood());
+        yield return Effect(ClipNames.ArrowWoosh, ArrowWoosh());
+        yield return Effect(ClipNames.ArrowHit, Thunk(190, 0.32, wood: true));
+        yield return Effect(ClipNames.ArrowHitPlayer, Thunk(120, 0.36, wood: false));
+        yield return Effect(ClipNames.Slide, StoneSlide());
+        yield return Effect(ClipNames.Footstep, Footstep());
+        yield return Effect("seagull_sqeak_1", Gull([(0, 0.42)], 1));
+        yield return Effect("seagull_sqeak_2", Gull([(0, 0.2), (0.26, 0.34)], 2));
+        yield return Effect("seagullHitSound", SeagullHit());
+        yield return Effect("propeller_flyby", Propeller(3.6, flyby: true));
+        // The engine's tone repeats every 4 s, so its loop crosses like music, not like noise.
+        yield return Ambience("propeller_loop", Propeller(4.0 + Overlap, flyby: false), alike: true);
+        yield return Ambience("Wind-Breeze_Loop", Wind(10 + Overlap, 31, 350, 900, 2.5));
+        yield return Ambience("temple1", Temple1());
+        yield return Ambience("temple2", Temple2());
+        yield return Ambience("temple3", Temple3());
+        yield return Ambience("temple4", Temple4());
+    }
+
+    /// <summary>Seconds by which a loop's raw material runs past its end, faded over its beginning.</summary>
+    const double Overlap = 1.5;
+
+    /// <summary>A one-shot, driven a little into the limiter so that it is dense and sits well above the music.</summary>
+    static Clip Effect(string name, float[] samples)
+    {
+        samples = Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff);
+        Dsp.NormalizePeak(samples, EffectPeakDecibels + EffectDrive);
+        Limiter.Apply(samples, EffectPeakDecibels);
+        return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality);
+    }
+
+    static Clip Ambience(string name, float[] samples, bool alike = false)
+    {
+        var loop = Dsp.Loop(Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff), Dsp.Samples(Overlap, Rate), alike);
+        return new(name, [Dsp.NormalizePeak(loop, AmbiencePeakDecibels)], Rate, Quality, Loops: true);
+    }
+
+    static float[] Played(ScoreRenderer instruments, Score score, double tail)
+    {
+        var stereo = instruments.RenderOnce(score, tail);
+        var mono = new float[stereo[0].Length];
+        for (int i = 0; i < mono.Length; i++) mono[i] = 0.5f * (stereo[0][i] + stereo[1][i]);
+        return mono;
+    }
+
+    /// <summary>A tone whose frequency and loudness follow functions of time.</summary>
+    static float[] Tone(double seconds, Func<double, double> frequency, Func<double, double> level, Func<double, double>? shape = null)
+    {
+        var samples = new float[Dsp.Samples(seconds, Rate)];
+        double phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = (double)i / Rate;
+            phase += 2 * Math.PI * frequency(t) / Rate;
+            samples[i] = (float)(level(t) * (shape ?? Math.Sin)(phase));
+        }
+        return samples;
+    }
+
+    /// <summary>A bright wooden tock, as a button gives under a finger.</summary>
+    static float[] Tock(double from, double to, double seconds)
+    {
+        var body = Tone(seconds, t => to + (from - to) * Math.Exp(-t / 0.02), t => Dsp.Envelope(t, 0.001, 0.022));
+        var overtone = Tone(seconds, t => 2.76 * from, t => 0.35 * Dsp.Envelope(t, 0.001, 0.01));
+        var click = Dsp.BandPass(Dsp.Noise(body.Length, 11), Rate, _ => 3200, 3);
+        for (int i = 0; i < click.Length; i++) click[i] *= (float)Dsp.Envelope((double)i / Rate, 0.0005, 0.004);
+        Dsp.Mix(body, overtone);
+        Dsp.Mix(body, click, gain: 0.8);
+        return body;
+    }
+
+    /// <summary>Air swept through a band, with a soft glide under it.</summary>
+    static float[] Whoosh(double seconds, double from, double to, bool rising)
+    {
+        int n = Dsp.Samples(seconds, Rate);
+        var air = Dsp.BandPass(Dsp.Noise(n, rising ? 21 : 22), Rate, i => from * Math.Pow(to / from, (double)i / n), 4);
+        var glide = Tone(seconds, t => (rising ? 520 : 1040) * Math.Pow(rising ? 2 : 0.5, t / seconds), _ => 0.25);
+        Dsp.Mix(air, glide);
+        for (int i = 0; i < n; i++)
+        {
+            double x = (double)i / n;
+            air[i] *= (float)(rising ? Math.Sin(Math.PI * Math.Pow(x, 0.7)) : Math.Sin(Math.PI * Math.Pow(x, 1.4)));
+        }
+        return air;
+    }
+
+    /// <summary>Stone grinding over stone, then the door settling with a thud.</summary>
+    static float[] StoneDoor()
+    {
+        const double seconds = 1.9;
+        int n = Dsp.Samples(seconds, Rate);
+        var roughness = Dsp.LowPass(Dsp.Noise(n, 42), Rate, 18);
+        var grind = Dsp.LowPass(Dsp.Noise(n, 43), Rate, i => 260 + 400 * Math.Abs(roughness[i]) * 4);
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / Rate;
+            double body = t < 1.45 ? Math.Min(1, t / 0.15) * (0.6 + 2.5 * Math.Abs(roughness[i])) : Math.Exp(-(t - 1.45) / 0.05);
+            grind[i] *= (float)body;
+        }
+        var rumble = Tone(seconds, t => 48 + 6 * Math.Sin(t * 9), t => t < 1.45 ? 0.35 * Math.Min(1, t / 0.2) : 0.35 * Math.Exp(-(t - 1.45) / 0.08));
+        var thud = Tone(0.4, t => 70 * Math.Exp(-t / 0.2) + 40, t => Dsp.Envelope(t, 0.002, 0.09));
+        Dsp.Mix(grind, rumble);
+        Dsp.Mix(grind, thud, Dsp.Samples(1.45, Rate), 1.2);
+        return grind;
+    }
+
+    /// <summary>Metal blades springing out: inharmonic partials ringing down over a burst of noise.</summary>
+    static float[] Shing(double seconds, double ring)
+    {
+        int n = Dsp.Samples(seconds, Rate);
+        var metal = new float[n];
+        foreach (var (f, level) in (ReadOnlySpan<(double, double)>)[(2150, 1.0), (3390, 0.7), (4870, 0.5), (6230, 0.35), (1130, 0.4)])
+            Dsp.Mix(metal, Tone(seconds, t => f * (1 + 0.002 * Math.Sin(t * 40)), t => level * Dsp.Envelope(t, 0.003, 0.09 * ring)));
+        var scrape = Dsp.HighPass(Dsp.Noise(n, 51), Rate, 2500);
+        for (int i = 0; i < n; i++) scrape[i] *= (float)(0.8 * Dsp.Envelope((double)i / Rate, 0.002, 0.035));
+        Dsp.Mix(metal, scrape);
+        return metal;
+    }
+
+    static float[] SpikesBlood()
+    {
+        var stab = Shing(0.7, 0.6);
+        int n = stab.Length;
+        var squelch = Dsp.BandPass(Dsp.Noise(n, 61), Rate, i => 420 + 260 * Math.Sin(i * 2 * Math.PI * 17 / Rate), 3);
+        for (int i = 0; i < n; i++) squelch[i] *= (float)(1.6 * Dsp.Envelope((double)i / Rate - 0.03, 0.01, 0.12));
+        var thud = Tone(0.5, t => 85 * Math.Exp(-t / 0.15) + 45, t => Dsp.Envelope(t, 0.002, 0.08));
+        Dsp.Mix(stab, squelch);
+        Dsp.Mix(stab, thud, Dsp.Samples(0.02, Rate), 1.1);
+        return stab;
+    }
+
+    static float[] ArrowWoosh()
+    {
+        const double seconds = 0.5;
+        int n = Dsp.Samples(seconds, Rate);
+        var air = Dsp.BandPass(Dsp.Noise(n, 71), Rate, i =>
+        {
+            double x = (double)i / n;
+            return x < 0.4 ? 700 + 3000 * x / 0.4 : 3700 - 2400 * (x - 0.4) / 0.6;
+        }, 6);
+        for (int i = 0; i < n; i++)
+        {
+            double x = (double)i / n;
+            air[i] *= (float)Math.Pow(Math.Sin(Math.PI * Math.Pow(x, 0.6)), 2);
+        }
+        return air;
+    }
+
+    /// <summary>An arrow striking: into wood with a knock and a quiver, or dull into cloth.</summary>
+    static float[] Thunk(double pitch, double seconds, bool wood)
+    {
+        int n = Dsp.Samples(seconds, Rate);
+        var body = Tone(seconds, t => pitch * (1 + 0.6 * Math.Exp(-t / 0.01)), t => Dsp.Envelope(t, 0.001, wood ? 0.05 : 0.07));
+        var knock = Dsp.BandPass(Dsp.Noise(n, wood ? 81 : 82), Rate, _ => wood ? 1100 : 500, wood ? 6 : 2);
+        for (int i = 0; i < n; i++) knock[i] *= (float)Dsp.Envelope((double)i / Rate, 0.0008, wood ? 0.03 : 0.02);
+        Dsp.Mix(body, knock, gain: wood ? 1.5 : 1.0);
+        if (wood)
+            Dsp.Mix(body, Tone(seconds, t => 310 + 8 * Math.Sin(t * 2 * Math.PI * 28), t => 0.3 * Dsp.Envelope(t, 0.01, 0.08)));
+        return wood ? body : Dsp.LowPass(body, Rate, 1400);
+    }
+
+    /// <summary>A stone piece scraping down or up its shaft.</summary>
+    static float[] StoneSlide()
+    {
+        const double seconds = 1.0;
+        int n = Dsp.Samples(seconds, Rate);
+        var roughness = Dsp.LowPass(Dsp.Noise(n, 91), Rate, 25);
+        var scrape = Dsp.LowPass(Dsp.Noise(n, 92), Rate, i => 380 + 1500 * Math.Abs(roughness[i]));
+        for (int i = 0; i < n; i++) scrape[i] *= (float)(Dsp.Window((double)i / n) * (0.7 + 2 * Math.Abs(roughness[i])));
+        Dsp.Mix(scrape, Tone(seconds, t => 62, t => 0.25 * Dsp.Window(t / seconds)));
+        return scrape;
+    }
+
+    /// <summary>A soft boot on stone.</summary>
+    static float[] Footstep()
+    {
+        const double seconds = 0.16;
+        int n = Dsp.Samples(seconds, Rate);
+        var scuff = Dsp.LowPass(Dsp.Noise(n, 101), Rate, 900);
+        for (int i = 0; i < n; i++) scuff[i] *= (float)Dsp.Envelope((double)i / Rate, 0.002, 0.025);
+        Dsp.Mix(scuff, Tone(seconds, t => 95 * Math.Exp(-t / 0.05) + 60, t => 0.5 * Dsp.Envelope(t, 0.002, 0.03)));
+        return scuff;
+    }
+
+    /// <summary>A gull's cry: a nasal tone that leaps up and falls, with a rasp; one per (start, length).</summary>
+    static float[] Gull((double Start, double Length)[] cries, int seed)
+    {
+        double seconds = cries[^1].Start + cries[^1].Length + 0.05;
+        var all = new float[Dsp.Samples(seconds, Rate)];
+        var random = new Random(seed);
+        foreach (var (start, length) in cries)
+        {
+            double top = 1500 + 250 * random.NextDouble();
+            var cry = Tone(length,
+                t => 900 + (top - 900) * Math.Sin(Math.PI * Math.Min(1, t / length * 1.3)) + 40 * Math.Sin(t * 2 * Math.PI * 23),
+                t => Dsp.Window(t / length),
+                phase => Math.Sin(phase) + 0.6 * Math.Sin(2 * phase) + 0.45 * Math.Sin(3 * phase) + 0.3 * Math.Sin(4 * phase));
+            var nasal = Dsp.BandPass(cry, Rate, _ => 2600, 2);
+            Dsp.Mix(nasal, cry, gain: 0.3);
+            Dsp.Mix(all, nasal, Dsp.Samples(start, Rate));
+        }
+        return all;
+    }
+
+    static float[] SeagullHit()
+    {
+        var hit = Thunk(140, 0.35, wood: false);
+        var squawk = Gull([(0, 0.22)], 3);
+        var all = new float[Dsp.Samples(0.5, Rate)];
+        Dsp.Mix(all, hit, 0, 1.2);
+        Dsp.Mix(all, squawk, Dsp.Samples(0.08, Rate), 0.9);
+        return all;
+    }
+
+    /// <summary>A small engine and its propeller: a buzzing harmonic tone beaten at the blade rate; a fly-by swells and falls in pitch.</summary>
+    static float[] Propeller(double seconds, bool flyby)
+    {
+        int n = Dsp.Samples(seconds, Rate);
+        var engine = Tone(seconds,
+            t => 92 * (flyby ? 1.12 - 0.24 / (1 + Math.Exp(-(t - seconds / 2) * 3)) : 1),
+            t => flyby ? Math.Pow(Dsp.Window(t / seconds), 1.5) : 1,
+            phase => Math.Sin(phase) + 0.5 * Math.Sin(2 * phase) + 0.33 * Math.Sin(3 * phase) + 0.25 * Math.Sin(5 * phase));
+        // The blades chop at 23 beats a second; a loop's length holds a whole number of them.
+        for (int i = 0; i < n; i++) engine[i] *= (float)(0.7 + 0.3 * Math.Sin(2 * Math.PI * 23 * i / Rate));
+        var wash = Dsp.LowPass(Dsp.Noise(n, 111), Rate, 1200);
+        for (int i = 0; i < n; i++) wash[i] *= (float)(flyby ? 0.5 * Dsp.Window((double)i / n) : 0.3);
+        Dsp.Mix(engine, wash);
+        return Dsp.LowPass(engine, Rate, 2400);
+    }
+
+    /// <summary>Wind: noise through a band that wanders slowly between two frequencies, swelling and easing.</summary>
+    static float[] Wind(double seconds, int seed, double low, double high, double q)
+    {
+        int n = Dsp.Samples(seconds, Rate);
+        var drift = Dsp.LowPass(Dsp.LowPass(Dsp.Noise(n, seed + 1), Rate, 0.4), Rate, 0.4);
+        float scale = Dsp.Peak(drift);
+        var wind = Dsp.BandPass(Dsp.Noise(n, seed), Rate, i => low + (high - low) * (0.5 + 0.5 * drift[i] / scale), q);
+        for (int i = 0; i < n; i++) wind[i] *= (float)(0.55 + 0.45 * drift[i] / scale);
+        return wind;
+    }
+
+    /// <summary>A low hum of the stone halls: a root and its fifth, breathing slowly.</summary>
+    static float[] Drone(double seconds, double root, double level)
+    {
+        return Tone(seconds, t => root, t => level * (0.8 + 0.2 * Math.Sin(2 * Math.PI * t / 7.0)),
+            phase => Math.Sin(phase) + 0.5 * Math.Sin(1.5 * phase) + 0.25 * Math.Sin(2 * phase));
+    }
+
+    /// <summary>Drops of water at the given times, each a little pitched blip.</summary>
+    static void Drips(float[] into, double[] times, int seed, double level)
+    {
+        var random = new Random(seed);
+        foreach (double at in times)
+        {
+            double f = 900 + 700 * random.NextDouble();
+            Dsp.Mix(into, Tone(0.12, t => f * (1 + 2.5 * t), t => level * Dsp.Envelope(t, 0.001, 0.025)), Dsp.Samples(at, Rate));
+        }
+    }
+
+    /// <summary>The temple of insight: a still hall, a soft hum, a breath of air and drops of water.</summary>
+    static float[] Temple1()
+    {
+        double seconds = 20 + Overlap;
+        var hall = Wind(seconds, 201, 250, 600, 1.5);
+        Dsp.Scale(hall, 0.5);
+        Dsp.Mix(hall, Drone(seconds, 55, 0.18));
+        Drips(hall, [1.3, 4.9, 7.2, 11.6, 13.1, 17.4], 202, 0.5);
+        return Dsp.LowPass(hall, Rate, 3000);
+    }
+
+    /// <summary>The temple of wits: a cold wind howling through the snow.</summary>
+    static float[] Temple2()
+    {
+        double seconds = 20 + Overlap;
+        var howl = Wind(seconds, 211, 380, 1100, 9);
+        var gusts = Wind(seconds, 213, 1500, 4000, 1.2);
+        Dsp.Mix(howl, gusts, gain: 0.25);
+        Dsp.Mix(howl, Drone(seconds, 49, 0.08));
+        return howl;
+    }
+
+    /// <summary>The tomb of crocodiles: water lapping against stone, and now and then a bubble.</summary>
+    static float[] Temple3()
+    {
+        double seconds = 20 + Overlap;
+        int n = Dsp.Samples(seconds, Rate);
+        var water = Dsp.LowPass(Dsp.Noise(n, 221), Rate, 500);
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / Rate;
+            water[i] *= (float)(0.4 + 0.6 * Math.Pow(0.5 + 0.5 * Math.Sin(2 * Math.PI * t / 2.5 + Math.Sin(t * 0.9)), 2));
+        }
+        Dsp.Mix(water, Drone(seconds, 41, 0.12));
+        var random = new Random(222);
+        for (double at = 0.7; at < seconds - 0.3; at += 0.8 + 2.4 * random.NextDouble())
+        {
+            double f = 300 + 250 * random.NextDouble();
+            Dsp.Mix(water, Tone(0.09, t => f * (1 + 6 * t), t => 0.3 * Dsp.Envelope(t, 0.003, 0.025)), Dsp.Samples(at, Rate));
+        }
+        return water;
+    }
+
+    /// <summary>The maze of fire: the roar of flames low down and the crackle of embers.</summary>
+    static float[] Temple4()
+    {
+        double seconds = 20 + Overlap;
+        int n = Dsp.Samples(seconds, Rate);
+        var roar = Wind(seconds, 231, 90, 260, 1.2);
+        Dsp.Mix(roar, Drone(seconds, 46, 0.1));
+        var random = new Random(232);
+        var crackle = Dsp.HighPass(Dsp.Noise(n, 233), Rate, 1800);
+        var gate = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            if (random.NextDouble() < 14.0 / Rate) gate[i] = (float)(0.3 + random.NextDouble());
+            if (i > 0) gate[i] = Math.Max(gate[i], gate[i - 1] * 0.992f);
+        }
+        for (int i = 0; i < n; i++) crackle[i] *= gate[i];
+        Dsp.Mix(roar, crackle, gain: 0.9);
+        return roar;
+    }
+}

@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# Draws the opening frame of every level in content/levels under a virtual display and lays them out, numbered,
+# on one sheet, to see the whole game at once.
+# Usage: tools/contact-sheet.sh [OUT.png] [FRAMES]   (JOBS=N runs N levels side by side, default 4)
+# The program runs under HEADLESS_DISPLAY (default ../shared/tools/headless-display.sh beside the checkout,
+# else xvfb-run -a); ImageMagick's montage lays out the sheet.
+set -euo pipefail
+root=$(cd "$(dirname "$0")/.." && pwd)
+out=$(realpath -m "${1:-contact-sheet.png}")
+frames=${2:-240}
+display=${HEADLESS_DISPLAY:-}
+if [[ -z $display ]]; then
+  for candidate in "$root/../shared/tools/headless-display.sh" "$root/../../shared/tools/headless-display.sh"; do
+    if [[ -x $candidate ]]; then display=$(realpath "$candidate"); break; fi
+  done
+fi
+display=${display:-xvfb-run -a}
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+dotnet build "$root/src/Vaultquest.Desktop" -c Release -o "$work/bin" >/dev/null
+levels=$(ls "$root/content/levels" | sed -n 's/^\([0-9]*\)\.json$/\1/p' | sort -n)
+export work frames display
+printf '%s\n' $levels | xargs -P "${JOBS:-4}" -I{} sh -c \
+  '$display dotnet "$work/bin/Vaultquest.Desktop.dll" --level {} --frames "$frames" --size 640x360 --screenshot "$work/{}.png" --data-dir "$work/data{}" >"$work/{}.log" 2>&1 || echo "level {}: the program failed, see its log" >&2'
+args=()
+for n in $levels; do
+  if [[ -f $work/$n.png ]]; then args+=(-label "$n" "$work/$n.png"); fi
+done
+montage "${args[@]}" -tile 12x -geometry 320x180+3+3 -background '#1c1c1c' -fill '#f0e0c0' -pointsize 16 "$out"
+echo "wrote $out"
