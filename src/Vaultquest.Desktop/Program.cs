@@ -70,7 +70,7 @@ static class Program
         var services = PickServices(options, world, dataFolder, fetcher);
         world.Log.Info($"content from {services.Content.Content.Address}");
         startup.Ended("settings and log");
-        GameSetup.Start(world, services.Content);
+        StartGame(world, services.Content);
         startup.Ended("boot scene");
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
@@ -123,7 +123,7 @@ static class Program
         // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
         Func<float> clock = options.FixedStep ? () => FixedFrameSeconds : Raylib_cs.Raylib.GetFrameTime;
         // The clips arrive with the audio bundle, after the device opens: each is made ready when it first plays.
-        return new RunServices(new StartOptions(site, options.Level ?? 0), clock,
+        return new RunServices(new StartOptions(site, options.Level ?? 0, options.Scene), clock,
             w => options.Headless ? null : RaylibAudio.Open(w.Audio, w.Log, audioDatabase.instance?.m_audioDatabase ?? []));
     }
 
@@ -173,6 +173,18 @@ static class Program
         catch (ArgumentException e)
         {
             throw new StartupException($"--content: {e.Message}");
+        }
+    }
+
+    static void StartGame(World world, StartOptions start)
+    {
+        try
+        {
+            GameSetup.Start(world, start);
+        }
+        catch (StartOptionException e)
+        {
+            throw new StartupException($"{e.Option}: {e.Message}");
         }
     }
 
