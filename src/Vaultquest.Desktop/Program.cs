@@ -44,6 +44,11 @@ static class Program
             Say(Console.Error, $"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
             return UsageError;
         }
+        catch (ScreenshotException e)
+        {
+            Say(Console.Error, $"vaultquest: --screenshot: {e.Message}");
+            return UsageError;
+        }
     }
 
     // A console that is closed or full is no reason to crash; the exit code still says how the run ended.
