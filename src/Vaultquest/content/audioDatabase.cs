@@ -30,6 +30,7 @@ public sealed class audioDatabase : Behaviour
         BundleAssets.Load(bundle, AudioLibrary.FromBundle, clips =>
         {
             m_audioDatabase.AddRange(clips);
+            World.Audio.Prepare(clips);
             filled();
         }, fault =>
         {
