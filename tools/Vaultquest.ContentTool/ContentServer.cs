@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Quillhaven.Tools;
@@ -60,6 +61,9 @@ public sealed class ContentServer : IAsyncDisposable
         server.Address = new Uri(bound.EndsWith('/') ? bound : bound + "/");
         return server;
     }
+
+    /// <summary>Serves until the process is told to stop (Ctrl+C, SIGTERM).</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
 
     public async ValueTask DisposeAsync()
     {

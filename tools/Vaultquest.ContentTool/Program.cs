@@ -33,9 +33,7 @@ try
             await using (var server = await ContentServer.StartAsync(folder ?? "site", port, line => Console.WriteLine(line)))
             {
                 Console.WriteLine($"serving {Path.GetFullPath(folder ?? "site")} at {server.Address} (Ctrl+C stops)");
-                var stop = new TaskCompletionSource();
-                Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-                await stop.Task;
+                await server.WaitForShutdownAsync();
             }
             return 0;
         default:

@@ -133,7 +133,8 @@ public static class GameOverBackdropArt
         batch.Box(style.Trim, pedestal + new Vector3(0, PedestalHeight - 0.07f, 0), new Vector3(0.86f, 0.16f, 0.86f));
         if (style.HasSnow)
             batch.Add(Primitives.Sphere(1f, 12, 6), style.Snow, pedestal + new Vector3(0.2f, PedestalHeight + 0.01f, -0.1f), default, new Vector3(0.22f, 0.04f, 0.18f));
-        batch.BuildInto(group, isStatic: true);
+        // Not static: narrow screens move the groups.
+        batch.BuildInto(group, isStatic: false);
 
         var torch = new GameObject("torch", group);
         torch.Transform.LocalPosition = new Vector3(side * 5.7f, FloorY + 3.3f, 10.2f);

@@ -54,13 +54,15 @@ public static class PieceArt
         float top = height + WalkwayRise;
         plate.Box(style.Metal, new Vector3(0, top + 0.01f, 0), new Vector3(0.8f, 0.02f, 0.8f));
         var spikes = new MeshBatch();
-        var spike = Primitives.Cone(0.07f, SpikeRise, 8);
+        // Bright steel against the bronze plate, so that raised spikes stand out from their holes.
+        var steel = new Material(new Color(0.84f, 0.86f, 0.9f), "spike steel") { Metallic = 0.8f, Smoothness = 0.7f };
+        var spike = Primitives.Cone(0.085f, SpikeRise, 8);
         for (int i = -1; i <= 1; i++)
             for (int j = -1; j <= 1; j++)
             {
                 var at = new Vector3(i * 0.24f, 0, j * 0.24f);
                 plate.Box(style.Dark, at + new Vector3(0, top + 0.025f, 0), new Vector3(0.13f, 0.01f, 0.13f));
-                spikes.Add(spike, style.Metal, at + new Vector3(0, top - SpikeRise * 0.5f, 0));
+                spikes.Add(spike, steel, at + new Vector3(0, top - SpikeRise * 0.5f, 0));
             }
         plate.BuildInto(root, isStatic: fixedInPlace);
         var spikesObject = new GameObject("spikes", root);

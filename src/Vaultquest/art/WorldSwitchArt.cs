@@ -83,7 +83,8 @@ public static class WorldSwitchArt
             var bird = Bird(feathers);
             bird.Transform.SetParent(birds.Transform, keepWorldPosition: false);
             bird.Transform.LocalPosition = new Vector3(Range(random, -2.5f, 2.5f), Range(random, -0.8f, 0.8f), Range(random, -1f, 1f));
-            bird.Transform.LocalEulerAngles = new Vector3(0, 90 + Range(random, -15, 15), 0);
+            // Half turned towards the camera, so that the wings show as they beat.
+            bird.Transform.LocalEulerAngles = new Vector3(10, 45 + Range(random, -15, 15), 0);
         }
     }
 

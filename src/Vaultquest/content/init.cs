@@ -38,6 +38,8 @@ public sealed class init : Behaviour, IGameStarter
     public ContentSite site = null!;
     /// <summary>A level to go straight into (the --level option), or 0 for none.</summary>
     public int startLevel;
+    /// <summary>A scene to open instead of the intro or the level (the --scene option), or none.</summary>
+    public string? startScene;
 
     protected override void Start()
     {
@@ -47,7 +49,7 @@ public sealed class init : Behaviour, IGameStarter
         if (World.Display.IsPhoneOrTablet && !World.Display.IsEditor) World.Input.MultiTouchEnabled = false;
         if (!World.Display.IsEditor) GameManager.debug = false;
         // Only versions this code stored count; anything else under the key is as good as none.
-        if (settings.HasKey(VersionKey) && settings.GetInt(VersionKey, -1) >= 0)
+        if (settings.HasKey(VersionKey) && Limits.ContentVersion.Contains(settings.GetInt(VersionKey, -1)))
         {
             isCached = true;
             SetProgress(CachedStartStep);
@@ -213,18 +215,14 @@ public sealed class init : Behaviour, IGameStarter
         ShowLoadingError();
     }
 
-    /// <summary>Opens the intro, or with a start level that level.</summary>
+    /// <summary>Opens the start scene, or the intro, or with a start level that level (a start scene is then for that level).</summary>
     void OpenGame()
     {
-        if (startLevel > 0 && levelsDatabase.instance!.GetFromLevelsDatabase(LevelLibrary.TemplateName(startLevel)) is null)
-            World.Log.Warning($"--level {startLevel}: the content has no level {startLevel}; opening the intro instead");
-        else if (startLevel > 0)
-        {
-            GameManager.SetCurLvl(startLevel);
-            World.Scenes.LoadAsync(SceneNames.Play);
-            return;
-        }
-        World.Scenes.LoadAsync(SceneNames.Intro);
+        bool hasLevel = startLevel > 0 && levelsDatabase.instance!.GetFromLevelsDatabase(LevelLibrary.TemplateName(startLevel)) is not null;
+        if (startLevel > 0 && !hasLevel)
+            World.Log.Warning($"--level {startLevel}: the content has no level {startLevel}; opening {startScene ?? "the intro"} instead");
+        if (hasLevel) GameManager.SetCurLvl(startLevel);
+        World.Scenes.LoadAsync(startScene ?? (hasLevel ? SceneNames.Play : SceneNames.Intro));
     }
 
     void ClearCache()
@@ -251,9 +249,10 @@ public sealed class init : Behaviour, IGameStarter
         }
     }
 
-    /// <summary>A content version: a whole number, not negative, with white space around it allowed.</summary>
+    /// <summary>A content version: a whole number in <see cref="Limits.ContentVersion"/>, with white space around it allowed.</summary>
     static int? ParseVersion(string text) =>
-        int.TryParse(text.AsSpan().Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : null;
+        int.TryParse(text.AsSpan().Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+        && Limits.ContentVersion.Contains(number) ? number : null;
 
     static string Shorten(string text)
     {

@@ -141,7 +141,7 @@ public static partial class StringData
         ("runTime", "your time", "jouw tijd", "votre temps"),
         ("bestTime", "best time", "beste tijd", "meilleur temps"),
         ("runMoves", "your moves", "jouw stappen", "vos mouvements"),
-        ("fewestMoves", "fewest moves", "minste stappen", "minimum de mouvements"),
+        ("fewestMoves", "fewest moves", "minste stappen", "le minimum"),
         ("bestTimes", "best time per level", "beste tijd per level", "meilleur temps par niveau"),
         // The settings panel's lines beyond the language and the sound.
         ("settings", "Settings", "Instellingen", "Réglages"),

@@ -53,6 +53,31 @@ public class BootTests : GameStateTest
     }
 
     [Fact]
+    public void A_start_scene_opens_once_the_content_is_loaded_and_with_a_level_it_is_for_that_level()
+    {
+        var world = new World();
+        TestSite.StartGame(world, startLevel: 2, scene: SceneNames.GameOver);
+        Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
+        Assert.Equal(SceneNames.GameOver, world.Scenes.ActiveName);
+        Assert.Equal(2, GameManager.GetCurLvl());
+        Assert.NotNull(levelsDatabase.instance?.GetFromLevelsDatabase("1"));
+    }
+
+    [Theory]
+    [InlineData("nowhere")]
+    [InlineData(SceneNames.Boot)]
+    public void An_unknown_start_scene_is_refused_with_the_scenes_there_are(string scene)
+    {
+        var world = new World();
+        var e = Assert.Throws<StartOptionException>(() => TestSite.StartGame(world, scene: scene));
+        Assert.Equal("--scene", e.Option);
+        Assert.Equal($"there is no scene '{scene}' to open; the scenes are {string.Join(", ", GameSetup.Openable(world))}", e.Message);
+        Assert.Contains(SceneNames.Menu, GameSetup.Openable(world));
+        Assert.DoesNotContain(SceneNames.Boot, GameSetup.Openable(world));
+        Assert.Equal("", world.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void The_content_tool_refuses_a_faulty_level_file_naming_it()
     {
         var folder = Directory.CreateTempSubdirectory("vaultquest-levels-").FullName;

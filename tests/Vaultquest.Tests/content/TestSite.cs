@@ -28,8 +28,8 @@ static class TestSite
     /// Starts the game on the shipped site, as the program does by default, or on a site built from the level
     /// files in <paramref name="levels"/>.
     /// </summary>
-    public static void StartGame(World world, int startLevel = 0, string? levels = null) =>
-        GameSetup.Start(world, new StartOptions(Files(world, levels is null ? Shipped : Build(levels)), startLevel));
+    public static void StartGame(World world, int startLevel = 0, string? levels = null, string? scene = null) =>
+        GameSetup.Start(world, new StartOptions(Files(world, levels is null ? Shipped : Build(levels)), startLevel, scene));
 
     /// <summary>
     /// Runs frames until the boot has left its scene or shown its error, a millisecond apart, since the content

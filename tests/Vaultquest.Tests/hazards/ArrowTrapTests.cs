@@ -90,6 +90,39 @@ public sealed class ArrowTrapTests : HazardTest
         Assert.Equal(0, Flying);
     }
 
+    const string FacingTraps = """
+        , "arrowTraps": [
+          { "name": "north", "at": [0, 0.8, 6], "facing": "south", "interval": 1, "arrows": 1 },
+          { "name": "south", "at": [0, 0.8, 2], "facing": "north", "interval": 1, "arrows": 1 } ]
+        """;
+
+    [Fact]
+    public void Two_arrows_that_meet_go_back_into_their_pools_at_once()
+    {
+        Play(Row("", FacingTraps));
+        var arrows = World.FindAll<arrowSpawner>().SelectMany(t => t.arrows).ToList();
+        Assert.True(Host.RunUntil(() => arrows.All(a => a.ActiveSelf), 120), "the traps did not shoot");
+        // They meet halfway, at z 4, a fifth of a second later.
+        Assert.True(Host.RunUntil(() => arrows.All(a => !a.ActiveSelf), 30), "the arrows flew on");
+        Assert.All(arrows, a => Assert.False(a.GetComponent<arrow>()!.hasHit));
+    }
+
+    [Fact]
+    public void The_pause_holds_an_arrow_where_it_is()
+    {
+        Play(Row("", Trap()));
+        Host.RunSeconds(0.85f);
+        var shot = Pool[0];
+        Assert.True(shot.GameObject.ActiveSelf);
+        World.Time.TimeScale = 0f;
+        var at = shot.Transform.Position;
+        Host.RunSeconds(1f);
+        Assert.Equal(at, shot.Transform.Position);
+        World.Time.TimeScale = 1f;
+        Host.RunFrames(3);
+        Assert.NotEqual(at, shot.Transform.Position);
+    }
+
     [Fact]
     public void A_disabled_trap_never_shoots_again_and_its_arrows_are_back()
     {

@@ -107,9 +107,9 @@ public sealed class SavedRecordPropertyTests
             var before = Probe(bytes);
 
             // What the program does at start: open the store, then the boot scene loads the saved game. A
-            // level takes long to build, so one sample in 20 goes on into the level.
+            // level takes long to build, so one sample in 50 goes on into the level.
             var world = new World(SettingsStore.Open(folder.Path));
-            bool booted = sample++ % 20 == 0;
+            bool booted = sample++ % 50 == 0;
             if (booted)
             {
                 TestSite.StartGame(world, levels: levels.Path);

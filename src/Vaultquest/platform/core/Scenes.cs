@@ -33,6 +33,9 @@ public sealed class Scenes
 
     public bool Has(string name) => definitions.Exists(d => d.Name == name);
 
+    /// <summary>The registered scenes' names, in build order.</summary>
+    public IEnumerable<string> Names => definitions.Select(d => d.Name);
+
     public SceneLoad LoadAsync(string name) =>
         Request(definitions.Find(d => d.Name == name) ?? throw new ArgumentException($"no scene named '{name}'", nameof(name)));
 

@@ -10,6 +10,7 @@ public static class CommandLine
           --data-dir DIR      settings, cache and logs (default $XDG_DATA_HOME/vaultquest, else ~/.local/share/vaultquest)
           --content URL       the content site: file://, http:// or https://
           --level N           go straight into level N (1 to 96) once content is loaded
+          --scene NAME        open the scene NAME once content is loaded (with --level, for that level)
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        fill the screen
           --anti-aliasing auto|on|off
@@ -45,6 +46,7 @@ public static class CommandLine
                 "--data-dir" => options with { DataDir = NonEmpty(option, Value(args, ref i)) },
                 "--content" => options with { ContentUrl = ContentAddress(option, Value(args, ref i)) },
                 "--level" => options with { Level = Whole(option, Value(args, ref i), Limits.Level) },
+                "--scene" => options with { Scene = NonEmpty(option, Value(args, ref i)) },
                 "--size" => options with { Size = WindowSize(option, Value(args, ref i)) },
                 "--anti-aliasing" => options with { AntiAliasing = AntiAliasingChoice(option, Value(args, ref i)) },
                 "--lang" => options with { Language = Language(option, Value(args, ref i)) },

@@ -8,6 +8,8 @@ public sealed record CommandLineOptions
     public string? ContentUrl { get; init; }
     /// <summary>A level (1 to 96) to go straight into once content is loaded.</summary>
     public int? Level { get; init; }
+    /// <summary>A scene to open once content is loaded; whether the game has it is known only then.</summary>
+    public string? Scene { get; init; }
     /// <summary>The window size in pixels.</summary>
     public (int Width, int Height)? Size { get; init; }
     public bool Fullscreen { get; init; }

@@ -4,16 +4,16 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// The boot scene: the two catalogues, empty until the start-up fills them, and the full-screen key, all kept for the run; and the loading screen over a dark backdrop: one stone
-/// panel holding the loading label above a progress bar with the percentage beside it, or, after a failed
-/// start, the error message in their place.
+/// The boot scene: the two catalogues, empty until the start-up fills them, and the full-screen key, all kept
+/// for the run; and the loading screen over a dark backdrop: one stone panel holding the loading label above a
+/// progress bar with the percentage beside it, or, after a failed start, the error message in their place.
 /// </summary>
 public static class BootSceneBuilder
 {
-    public static void Register(World world, ContentSite content, int startLevel) =>
-        world.Scenes.Register(SceneNames.Boot, w => Build(w, content, startLevel));
+    public static void Register(World world, ContentSite content, int startLevel, string? startScene = null) =>
+        world.Scenes.Register(SceneNames.Boot, w => Build(w, content, startLevel, startScene));
 
-    static void Build(World world, ContentSite content, int startLevel)
+    static void Build(World world, ContentSite content, int startLevel, string? startScene)
     {
         // The catalogues live for the run: a second pass through the boot scene keeps the first ones.
         if (world.FindFirst<levelsDatabase>() is null) LevelLibrary.CreateCatalogue(world, []);
@@ -41,7 +41,7 @@ public static class BootSceneBuilder
         var label = Label(loadingMessage, "loadingTxt", new Vector2(0, 40), new Vector2(560, 60), 40, TextAlignment.MiddleCenter);
 
         var track = new GameObject("loadingTrack", loadingMessage);
-        track.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(-50, -40), new Vector2(420, 34)));
+        track.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(-45, -40), new Vector2(400, 34)));
         track.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.Ink, RaycastTarget = false });
         var inner = new GameObject("inner", track);
         inner.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = new Vector2(-10, -10) });
@@ -49,7 +49,8 @@ public static class BootSceneBuilder
         var bar = fill.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0, 1), SizeDelta = Vector2.Zero });
         fill.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.ButtonColor, RaycastTarget = false });
 
-        var percentage = Label(panel, "loadingPercentage", new Vector2(220, -40), new Vector2(110, 44), 34, TextAlignment.MiddleLeft);
+        // Beside the bar with a clear gap, wide enough for "100%".
+        var percentage = Label(panel, "loadingPercentage", new Vector2(233, -40), new Vector2(116, 44), 34, TextAlignment.MiddleLeft);
 
         var error = Label(panel, "loadingErrorMessage", Vector2.Zero, new Vector2(600, 200), 30, TextAlignment.MiddleCenter);
         error.Value = init.EnglishLoadingError;
@@ -64,6 +65,7 @@ public static class BootSceneBuilder
             loadingBar = bar,
             site = content,
             startLevel = startLevel,
+            startScene = startScene,
         });
         world.Add(screen);
     }

@@ -84,13 +84,13 @@ public static class GameOverSceneBuilder
     static void Congratulation(GameObject ui, gameOver screen)
     {
         var popup = new GameObject("popupCongratulation", ui);
-        popup.AddComponent(RectTransform.At(new Vector2(0.5f, 1), new Vector2(0, -204), new Vector2(640, 112), new Vector2(0.5f, 1)));
+        popup.AddComponent(RectTransform.At(new Vector2(0.5f, 1), new Vector2(0, -204), new Vector2(760, 112), new Vector2(0.5f, 1)));
         popup.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.ButtonColor });
         screen.popupAnim = popup.AddComponent(new PanelFade { group = popup.AddComponent<CanvasGroup>(), showTrigger = Animations.Play, duration = 0.4f });
         var skull = new GameObject("skull", popup);
         skull.AddComponent(RectTransform.At(new Vector2(0, 0.5f), new Vector2(58, 0), new Vector2(76, 76)));
         skull.AddComponent(new Image { Sprite = UiSprites.Skull, Color = UiTheme.Gold, RaycastTarget = false });
-        screen.popupTxt = Label(popup, "popupTxt", RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(46, 0), new Vector2(520, 96)), 28, UiTheme.Ink);
+        screen.popupTxt = Label(popup, "popupTxt", RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(44, 0), new Vector2(640, 96)), 26, UiTheme.Ink);
         var dismiss = popup.AddComponent<Button>();
         dismiss.OnClick.AddListener(() => screen.popupAnim.SetTrigger(PanelFade.Hide));
     }

@@ -44,7 +44,7 @@ public static class WorldSwitchSceneBuilder
             barHeight = BarHeight,
         };
         Panel(ui, screen);
-        screen.continueTxt = Label(ui, "continueTxt", RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(900, 44), new Vector2(0.5f, 0)), 30, UiTheme.Sand);
+        screen.continueTxt = Label(ui, "continueTxt", RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(900, 44), new Vector2(0.5f, 0)), 30, UiTheme.Ink);
         var fader = new GameObject("fader", ui);
         fader.AddComponent(RectTransform.Fill());
         screen.fader = fader.AddComponent(new Image { Color = Color.Black });
