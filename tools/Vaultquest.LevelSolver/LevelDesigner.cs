@@ -15,6 +15,8 @@ public sealed record Proposal(LevelDraft Draft, LevelFile File, Solution Solutio
 public static class LevelDesigner
 {
     const int MaxStates = 600_000;
+    /// <summary>A proof that takes more states than this is slow to repeat for the whole game; such a draft is not kept.</summary>
+    const int MaxProofStates = 250_000;
 
     public static Proposal? Propose(int level, int target, int seed, IReadOnlySet<string> taken, int tries = 400)
     {
@@ -63,7 +65,7 @@ public static class LevelDesigner
         if (taken.Contains(shape)) return null;
         // The proof is made on the level's real objects.
         var proof = LevelSolver.Solve(file);
-        if (proof is null || proof.Slides != target) return null;
+        if (proof is null || proof.Slides != target || proof.States > MaxProofStates) return null;
         draft.Moves = target;
         draft.Comment = Describe(draft, plan, target, SlidesBeforeKey(proof, draft.KeyWaypoint));
         return new Proposal(draft, draft.Parse(), proof, shape);
