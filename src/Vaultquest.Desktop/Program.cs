@@ -7,6 +7,8 @@ static class Program
 {
     const int UsageError = 2;
     const int HeadlessFramesWithoutLimit = 600;
+    /// <summary>A minute of headless boot frames at their pace: far longer than a stalled server is waited for.</summary>
+    const int BootFrameLimit = 60_000;
     const float FixedFrameSeconds = 1f / 60f;
     static readonly (int Width, int Height) DefaultSize = (1280, 720);
 
@@ -40,6 +42,11 @@ static class Program
         catch (WindowUnavailableException e)
         {
             Say(Console.Error, $"vaultquest: cannot open a window: {e.Message}; --headless runs without a window");
+            return UsageError;
+        }
+        catch (ScreenshotException e)
+        {
+            Say(Console.Error, $"vaultquest: --screenshot: {e.Message}");
             return UsageError;
         }
     }
@@ -86,11 +93,13 @@ static class Program
             {
                 BeforeFrame = frame =>
                 {
-                    if (world.Scenes.ActiveName == SceneNames.Boot) Thread.Sleep(1);
+                    if (InBoot(world)) Thread.Sleep(1);
                     hooks.BeforeFrame(frame);
                 },
                 AfterFrame = hooks.AfterFrame,
             };
+            // A replay plays all its frames after the boot, however many frames the boot took this time.
+            if (replay is not null && options.Frames is null) host.RunUntil(() => !InBoot(world), BootFrameLimit);
             host.RunFrames(frames ?? HeadlessFramesWithoutLimit);
         }
         else
@@ -112,7 +121,7 @@ static class Program
 
     /// <summary>
     /// What the run is made of, chosen here and nowhere else: the content site (--content, else the one built next
-    /// to the program) with the cache in the data folder, the frame clock and
+    /// to the program) with the cache in the data folder, the frame clock, the seed of the random numbers and
     /// the sound, which a window opens on the sound device when there is one and a run without a window keeps silent.
     /// </summary>
     sealed record RunServices(StartOptions Content, Func<float> Clock, Func<World, RaylibAudio?> OpenSound);
@@ -120,12 +129,16 @@ static class Program
     static RunServices PickServices(CommandLineOptions options, World world, DataFolder dataFolder, ContentFetcher fetcher)
     {
         var site = new ContentSite(ContentAddressOf(options), new BundleCache(dataFolder.Cache), fetcher, world.Time);
+        // The game's random numbers differ from run to run; a test's world keeps its fixed seed.
+        world.Random.Seed(Environment.TickCount);
         // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
         Func<float> clock = options.FixedStep ? () => FixedFrameSeconds : Raylib_cs.Raylib.GetFrameTime;
         // The clips arrive with the audio bundle, after the device opens: each is made ready when it first plays.
         return new RunServices(new StartOptions(site, options.Level ?? 0, options.Scene), clock,
             w => options.Headless ? null : RaylibAudio.Open(w.Audio, w.Log, audioDatabase.instance?.m_audioDatabase ?? []));
     }
+
+    static bool InBoot(World world) => world.Scenes.ActiveName == SceneNames.Boot;
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)
     {
@@ -135,7 +148,7 @@ static class Program
             : null;
         var trace = options.TraceFile is { } traceFile ? Open("--trace", traceFile, () => TraceWriter.Create(traceFile)) : null;
         trace?.Register(new NavigationTrace(world).Frame);
-        return new FrameHooks(world, replay, recorder, trace);
+        return new FrameHooks(world, replay, recorder, trace, loading: () => InBoot(world));
     }
 
     /// <summary>A replay repeats its run frame for frame only at the same size and with fixed frames on both sides.</summary>

@@ -6,7 +6,20 @@ namespace Quillhaven.Desktop;
 static class Screenshot
 {
     /// <summary>Call between BeginDrawing and EndDrawing, after everything is drawn; makes the file's folders.</summary>
-    public static unsafe void Save(string path)
+    /// <exception cref="ScreenshotException">The file could not be made; the message says why.</exception>
+    public static void Save(string path)
+    {
+        try
+        {
+            Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScreenshotException($"cannot write {path}: {e.Message}");
+        }
+    }
+
+    static unsafe void Write(string path)
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
@@ -33,3 +46,6 @@ static class Screenshot
         }
     }
 }
+
+/// <summary>The screenshot asked for could not be written.</summary>
+sealed class ScreenshotException(string message) : Exception(message);

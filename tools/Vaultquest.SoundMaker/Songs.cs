@@ -54,8 +54,9 @@ static class Songs
         int[] starts = [4, 12, 20, 28, 36];
         s.Line(0, 4, themeA, 96);
         s.Line(1, 12, themeB, 92);
-        s.Line(0, 20, themeA, 104, transpose: 12);
-        s.Line(2, 20, themeA, 80);
+        // The horn stays in its own range; the flute doubles it an octave up.
+        s.Line(0, 20, themeA, 104);
+        s.Line(1, 20, themeA, 84, transpose: 12);
         s.Line(7, 28, themeA, 84);
         s.Line(1, 36, themeB, 96);
         s.Line(0, 36, themeB, 80, transpose: -12);

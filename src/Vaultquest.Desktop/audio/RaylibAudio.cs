@@ -32,7 +32,7 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     }
 
     /// <summary>
-    /// Opens the audio device and loads <paramref name="clips"/>; null, after one log line, where there is no
+    /// Opens the audio device and prepares the <paramref name="clips"/> known already; null, after one log line, where there is no
     /// device: the game then plays silent.
     /// </summary>
     public static RaylibAudio? Open(AudioSystem system, Log log, IReadOnlyList<AudioClip> clips)
@@ -47,17 +47,24 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
         var audio = new RaylibAudio(system, log);
-        int streamed = 0;
-        foreach (var clip in clips)
-        {
-            if (IsStreamed(clip, loop: false)) streamed++;
-            audio.Prepare(clip, loop: false);
-        }
-        log.Info($"sound: {clips.Count - audio.broken.Count} of {clips.Count} clips loaded, {streamed} of them streamed");
+        if (clips.Count > 0) audio.Prepare(clips);
+        else log.Info("sound: the device is open; the clips come with the audio bundle");
         // Whatever started before the device was there is heard from now on.
         foreach (var source in system.Sources)
             if (source.IsPlaying) audio.OnPlay(source);
         return audio;
+    }
+
+    /// <summary>Decodes the short clips and opens each long one once to check it.</summary>
+    public void Prepare(IReadOnlyList<AudioClip> clips)
+    {
+        int streamed = 0, faulty = broken.Count;
+        foreach (var clip in clips)
+        {
+            if (IsStreamed(clip, loop: false)) streamed++;
+            Prepare(clip, loop: false);
+        }
+        log.Info($"sound: {clips.Count - (broken.Count - faulty)} of {clips.Count} clips ready to play, {streamed} of them streamed");
     }
 
     public void OnPlay(AudioSource source)

@@ -241,4 +241,16 @@ public sealed class GameOverScreenTests : GameStateTest
         host.RunSeconds(2.1f);
         Assert.False(catcher.info.ActiveSelf);
     }
+
+    [Fact]
+    public void A_tap_puts_the_congratulation_away()
+    {
+        Show(3, moves: 1);
+        host.RunSeconds(1.5f);
+        Assert.Equal(1f, Screen.popupAnim!.group.Alpha);
+        host.Click(Centre("popupCongratulation"));
+        host.RunSeconds(0.5f);
+        Assert.Equal(0f, Screen.popupAnim.group.Alpha);
+        Assert.False(Screen.popupAnim.group.BlocksRaycasts);
+    }
 }

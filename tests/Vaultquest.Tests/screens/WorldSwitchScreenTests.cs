@@ -104,7 +104,7 @@ public sealed class WorldSwitchScreenTests : GameStateTest
     }
 
     /// <summary>The screen after level <paramref name="level"/>, straight from the level-complete screen.</summary>
-    void Show(int level, Dictionary<int, int> times, int[] skulls, bool withEndScene = true, bool withNextLevel = true)
+    void Show(int level, Dictionary<int, int> times, int[] skulls, bool withEndScene = true, bool withNextLevel = true, bool withLevelMap = false)
     {
         Load(Saved(level, times, skulls));
         LevelLibrary.CreateCatalogue(World, withNextLevel && level < 96 ? [Tiny(level + 1)] : []);
@@ -112,6 +112,7 @@ public sealed class WorldSwitchScreenTests : GameStateTest
         PlaySceneBuilder.Register(World);
         WorldSwitchSceneBuilder.Register(World);
         if (withEndScene) World.Scenes.Register(SceneNames.EndScene, _ => { });
+        if (withLevelMap) World.Scenes.Register(SceneNames.LevelSelect, _ => { });
         GameManager.SetCurLvl(level);
         World.LoadSceneNow(SceneNames.WorldSwitch);
         host = new HeadlessHost(World);
@@ -198,5 +199,17 @@ public sealed class WorldSwitchScreenTests : GameStateTest
         Tap();
         host.RunSeconds(3.5f);
         Assert.Equal(SceneNames.WorldSwitch, World.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void While_the_next_temple_is_not_there_yet_the_tap_leads_to_the_level_map()
+    {
+        Show(24, Temple1Times(), [], withNextLevel: false, withLevelMap: true);
+        host.RunSeconds(5.6f);
+        Assert.True(Screen.continueButton!.Interactable);
+        Tap();
+        host.RunSeconds(3.1f);
+        Assert.Equal(SceneNames.LevelSelect, World.Scenes.ActiveName);
+        Assert.Equal(24, GameManager.GetCurLvl());
     }
 }

@@ -16,6 +16,9 @@ public sealed class AudioSystem
     /// <summary>The linear gain a source is heard at: its volume through its group and the master volume, 0 when muted.</summary>
     public float GainOf(AudioSource source) => source.Mute ? 0f : source.Volume * Mixer.GainOf(source.Output);
 
+    /// <summary>Hands clips that arrived (a content bundle, say) to the backend, which may make them ready to play.</summary>
+    public void Prepare(IReadOnlyList<AudioClip> clips) => Backend?.Prepare(clips);
+
     internal void Add(AudioSource source) => sources.Add(source);
 
     internal void Remove(AudioSource source)

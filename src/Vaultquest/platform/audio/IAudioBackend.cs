@@ -13,6 +13,8 @@ public interface IAudioBackend
     void OnStop(AudioSource source);
     /// <summary>The source has gone with its object (after it stopped): whatever the backend kept for it can go.</summary>
     void OnRemove(AudioSource source);
+    /// <summary>Clips that are to play from now on: a backend may decode them now, and say which it cannot play.</summary>
+    void Prepare(IReadOnlyList<AudioClip> clips);
     /// <summary>Once per frame, after the sources have advanced: volumes, pitches and the mixer may have changed.</summary>
     void Update(IReadOnlyList<AudioSource> sources);
 }

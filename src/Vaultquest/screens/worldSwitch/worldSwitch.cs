@@ -10,7 +10,8 @@ namespace Quillhaven;
 /// biplane; after 3 s a panel brings the temple's name, the sum of its 24 best times in minutes and seconds, its
 /// golden skulls, and a bar for the best time of each of its levels (the last one lit). From 5.5 s a blinking
 /// prompt asks for a tap, which flies the plane away and goes on to the next temple's first level, or after the
-/// last temple to the credits. When that scene or level is not there yet, no prompt shows and taps do nothing.
+/// last temple to the credits; while the next temple's levels are not there yet, to the level map. With nowhere to
+/// go, no prompt shows and taps do nothing.
 /// </summary>
 public sealed class worldSwitch : Behaviour
 {
@@ -129,11 +130,12 @@ public sealed class worldSwitch : Behaviour
     IEnumerator Prompt()
     {
         yield return Wait.UnscaledSeconds(5.5f);
-        if (!CanGoOn())
+        if (WayOn() is not { } next)
         {
             World.Log.Warning($"worldSwitch: there is nothing to go on to after level {level} yet; the screen stays");
             yield break;
         }
+        if (next == SceneNames.LevelSelect) World.Log.Info($"worldSwitch: level {level + 1} is not there yet; the tap leads to the level map");
         if (continueButton is not null) continueButton.Interactable = true;
         var on = Wait.UnscaledSeconds(0.5f);
         var off = Wait.UnscaledSeconds(0.25f);
@@ -153,9 +155,16 @@ public sealed class worldSwitch : Behaviour
 
     bool IsLastTemple => level == GameManager.GetMaxProgress();
 
-    bool CanGoOn() => IsLastTemple
-        ? World.Scenes.Has(SceneNames.EndScene)
-        : levelsDatabase.instance?.GetFromLevelsDatabase(LevelLibrary.TemplateName(level + 1)) is not null;
+    /// <summary>
+    /// The scene the tap leads to: the credits after the last temple, else the next temple's first level; while that
+    /// level is not there yet, the level map rather than a screen with no way on. None when neither is there.
+    /// </summary>
+    string? WayOn()
+    {
+        if (IsLastTemple) return World.Scenes.Has(SceneNames.EndScene) ? SceneNames.EndScene : null;
+        if (levelsDatabase.instance?.GetFromLevelsDatabase(LevelLibrary.TemplateName(level + 1)) is not null) return SceneNames.Play;
+        return World.Scenes.Has(SceneNames.LevelSelect) ? SceneNames.LevelSelect : null;
+    }
 
     /// <summary>The tap on the screen: the first one leaves, later ones are ignored.</summary>
     public void Continue()
@@ -173,14 +182,21 @@ public sealed class worldSwitch : Behaviour
         musicManager.instance?.DisableAllMusic();
         fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: true);
         yield return Wait.UnscaledSeconds(1f);
-        if (IsLastTemple)
+        switch (WayOn())
         {
-            musicManager.instance?.StartEndSceneMusic();
-            World.Scenes.LoadAsync(SceneNames.EndScene);
-            yield break;
+            case SceneNames.EndScene:
+                musicManager.instance?.StartEndSceneMusic();
+                World.Scenes.LoadAsync(SceneNames.EndScene);
+                break;
+            case SceneNames.Play:
+                GameManager.SetCurLvl(level + 1);
+                World.Scenes.LoadAsync(SceneNames.Play);
+                break;
+            case SceneNames.LevelSelect:
+                musicManager.instance?.StartMainMusic();
+                World.Scenes.LoadAsync(SceneNames.LevelSelect);
+                break;
         }
-        GameManager.SetCurLvl(level + 1);
-        World.Scenes.LoadAsync(SceneNames.Play);
     }
 
     void SetAlpha(float alpha)

@@ -12,6 +12,7 @@ public sealed class recordingBackend : IAudioBackend
     public void OnPlayOneShot(AudioSource source, AudioClip clip, float volumeScale) => Calls.Add($"shot {clip} {volumeScale}");
     public void OnStop(AudioSource source) => Calls.Add($"stop {source.Name}");
     public void OnRemove(AudioSource source) { }
+    public void Prepare(IReadOnlyList<AudioClip> clips) { }
     public void Update(IReadOnlyList<AudioSource> sources) => Updates++;
 }
 
