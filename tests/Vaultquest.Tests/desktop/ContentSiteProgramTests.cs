@@ -8,9 +8,11 @@ using Quillhaven.Tools;
 namespace Quillhaven.Tests.Desktop;
 
 /// <summary>The real program against the content tool's real server: it downloads, caches and plays, and a second start fetches no bundle.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class ContentSiteProgramTests : IDisposable
 {
     static readonly TimeSpan Frozen = TimeSpan.FromSeconds(90);
+    const string BootFrames = "20000";
 
     static string ProgramDll => typeof(ContentSiteProgramTests).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>()
@@ -26,9 +28,11 @@ public sealed class ContentSiteProgramTests : IDisposable
         var served = new ConcurrentQueue<string>();
         await using var server = await ContentServer.StartAsync(TestSite.Shipped, 0, served.Enqueue);
 
-        var first = Run("--headless", "--frames", "600", "--content", server.Address.AbsoluteUri);
+        // The boot keeps a window's pace, a frame per millisecond at most: enough frames that a loaded machine
+        // still finishes the download within them.
+        var first = Run("--headless", "--frames", BootFrames, "--content", server.Address.AbsoluteUri);
         var firstRequests = served.ToArray();
-        var second = Run("--headless", "--frames", "600", "--content", server.Address.AbsoluteUri);
+        var second = Run("--headless", "--frames", BootFrames, "--content", server.Address.AbsoluteUri);
         var secondRequests = served.Skip(firstRequests.Length).ToArray();
 
         Assert.Contains("Levels bundle ready", first);

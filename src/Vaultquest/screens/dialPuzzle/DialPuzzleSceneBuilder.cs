@@ -32,7 +32,7 @@ public static class DialPuzzleSceneBuilder
 
         var camera = new GameObject("Main Camera", scene) { Tag = "MainCamera" };
         camera.Transform.LocalPosition = new Vector3(0, 0, -20);
-        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 5f });
+        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 5.4f });
 
         var dial = new GameObject("dial", scene);
         dial.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
