@@ -121,7 +121,7 @@ static class Program
 
     /// <summary>
     /// What the run is made of, chosen here and nowhere else: the content site (--content, else the one built next
-    /// to the program) with the cache in the data folder, the frame clock and
+    /// to the program) with the cache in the data folder, the frame clock, the seed of the random numbers and
     /// the sound, which a window opens on the sound device when there is one and a run without a window keeps silent.
     /// </summary>
     sealed record RunServices(StartOptions Content, Func<float> Clock, Func<World, RaylibAudio?> OpenSound);
@@ -129,6 +129,8 @@ static class Program
     static RunServices PickServices(CommandLineOptions options, World world, DataFolder dataFolder, ContentFetcher fetcher)
     {
         var site = new ContentSite(ContentAddressOf(options), new BundleCache(dataFolder.Cache), fetcher, world.Time);
+        // The game's random numbers differ from run to run; a test's world keeps its fixed seed.
+        world.Random.Seed(Environment.TickCount);
         // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
         Func<float> clock = options.FixedStep ? () => FixedFrameSeconds : Raylib_cs.Raylib.GetFrameTime;
         // The clips arrive with the audio bundle, after the device opens: each is made ready when it first plays.

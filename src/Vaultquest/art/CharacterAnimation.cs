@@ -11,6 +11,8 @@ public enum CharacterMotion
     Drop,
     Land, Fall,
     DeathArrow, DeathSpikes, DeathFire, DeathWater,
+    /// <summary>The gestures of the screens outside the levels: shaking the head, a jump for joy, looking up and waving.</summary>
+    ShakeHead, Cheer, Wave,
 }
 
 /// <summary>
@@ -130,9 +132,9 @@ public static class CharacterAnimation
         // Offsets the idle breathing of models that stand side by side.
         c.AddFloat("CycleOffset");
         foreach (var (trigger, length, motion) in (ReadOnlySpan<(string, float, CharacterMotion)>)[
-            ("play", 0.5f, CharacterMotion.Land), ("Jump1", 0.5f, CharacterMotion.Land), ("Jump2", 0.5f, CharacterMotion.Land),
-            ("SayNo", 0.6f, CharacterMotion.Idle), ("watchBird", 1f, CharacterMotion.Idle), ("grab", 1f, CharacterMotion.Idle),
-            ("putAway", 1f, CharacterMotion.Idle), ("tap", 1f, CharacterMotion.Idle)])
+            ("play", 0.5f, CharacterMotion.Land), ("Jump1", 0.8f, CharacterMotion.Cheer), ("Jump2", 1.2f, CharacterMotion.Wave),
+            ("SayNo", 0.9f, CharacterMotion.ShakeHead), ("watchBird", 1.5f, CharacterMotion.ShakeHead), ("grab", 1f, CharacterMotion.Idle),
+            ("putAway", 1f, CharacterMotion.Idle), ("tap", 1.2f, CharacterMotion.Wave)])
         {
             c.AddTrigger(trigger);
             var gesture = State(c, "gesture " + trigger, length, false, motion);

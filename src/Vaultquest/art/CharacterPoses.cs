@@ -30,6 +30,9 @@ public static class CharacterPoses
             CharacterMotion.DeathSpikes => SpikesDeath(t),
             CharacterMotion.DeathFire => FireDeath(t),
             CharacterMotion.DeathWater => WaterDeath(t),
+            CharacterMotion.ShakeHead => ShakeHead(t, time),
+            CharacterMotion.Cheer => Cheer(t, time),
+            CharacterMotion.Wave => Wave(t, time),
             _ => Stand(time),
         };
     }
@@ -184,6 +187,37 @@ public static class CharacterPoses
     }
 
     /// <summary>Touching down: knees give, arms go out, then he straightens.</summary>
+    /// <summary>Standing, the head turned left and right twice.</summary>
+    static CharacterPose ShakeHead(float t, float time)
+    {
+        var pose = Stand(time);
+        pose.Neck = new Vector3(0, 35 * MathF.Sin(MathF.Tau * 2 * t) * MathF.Sin(MathF.PI * t), 0);
+        return pose;
+    }
+
+    /// <summary>A hop with both arms flung up.</summary>
+    static CharacterPose Cheer(float t, float time)
+    {
+        float up = MathF.Sin(MathF.PI * t);
+        var pose = Stand(time);
+        pose.BodyOffset = new Vector3(0, 0.35f * up, 0);
+        pose.ShoulderLeft = new Vector3(0, 0, -160 * up);
+        pose.ShoulderRight = new Vector3(0, 0, 160 * up);
+        pose.KneeLeft = pose.KneeRight = 40 * up;
+        return pose;
+    }
+
+    /// <summary>The right arm raised, waving.</summary>
+    static CharacterPose Wave(float t, float time)
+    {
+        float raise = MathF.Sin(MathF.PI * t);
+        var pose = Stand(time);
+        pose.ShoulderRight = new Vector3(0, 0, 150 * raise + 15 * MathF.Sin(MathF.Tau * 3 * t) * raise);
+        pose.ElbowRight = -40 * raise;
+        pose.Neck = new Vector3(-12 * raise, 0, 0);
+        return pose;
+    }
+
     static CharacterPose Land(float t, float time)
     {
         float k = MathF.Sin(MathF.PI * MathF.Min(1, t * 1.3f));

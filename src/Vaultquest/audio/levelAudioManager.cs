@@ -13,12 +13,14 @@ public sealed class levelAudioManager : Behaviour
     /// <summary>Volume per second of the ambience fades.</summary>
     const float FadeRate = 0.65f;
 
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static levelAudioManager? instance
     {
         get => World.Current.Services.Find<levelAudioManager>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     public AudioSource? temple1audio, temple2audio, temple3audio, temple4audio;
     public AudioSource? spikesSound;

@@ -10,12 +10,14 @@ namespace Quillhaven;
 /// </summary>
 public sealed class musicManager : Behaviour
 {
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static musicManager? instance
     {
         get => World.Current.Services.Find<musicManager>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     /// <summary>Set when the main music first starts; never cleared.</summary>
     public bool isPlayingMusic;

@@ -9,12 +9,14 @@ namespace Quillhaven;
 /// </summary>
 public sealed class sfxManager : Behaviour
 {
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static sfxManager? instance
     {
         get => World.Current.Services.Find<sfxManager>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     public AudioSource? btnSound;
     public AudioSource? btnBackSound;

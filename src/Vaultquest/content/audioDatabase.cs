@@ -6,12 +6,14 @@ namespace Quillhaven;
 /// <summary>The catalogue of sound clips, by name; it lives for the whole run.</summary>
 public sealed class audioDatabase : Behaviour
 {
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static audioDatabase? instance
     {
         get => World.Current.Services.Find<audioDatabase>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     public List<AudioClip> m_audioDatabase = [];
 

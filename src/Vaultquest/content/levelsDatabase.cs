@@ -6,12 +6,14 @@ namespace Quillhaven;
 /// <summary>The catalogue of level templates, named "1" to "96"; it lives for the whole run.</summary>
 public sealed class levelsDatabase : Behaviour
 {
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static levelsDatabase? instance
     {
         get => World.Current.Services.Find<levelsDatabase>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     public List<Template> m_levelsDatabase = [];
 

@@ -13,12 +13,14 @@ namespace Quillhaven;
 public sealed class UIplay : Behaviour
 {
 
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static UIplay? instance
     {
         get => World.Current.Services.Find<UIplay>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     /// <summary>The pause panel's fade, on this object: "show" and "hide".</summary>
     public PanelFade? ui;
@@ -92,7 +94,9 @@ public sealed class UIplay : Behaviour
     }
 
     /// <summary>Shows the moves left; below zero the failed challenge in red, which stays red for the level.</summary>
+#pragma warning disable IDE1006 // the parameter's name in the game's parts
     public void SetMovesIndicator(int m_moves)
+#pragma warning restore IDE1006
     {
         if (movesIndicator is null) return;
         if (m_moves >= 0)

@@ -17,6 +17,8 @@ public sealed class NavigationTrace(World world)
     pointAndClick? listedFor;
     bool listedSettled;
 
+    // The members are the trace file's field names.
+#pragma warning disable IDE1006
     public sealed record WaypointEntry(string name, float[] node, float[]? screen);
 
     public sealed record FrameEntry(
@@ -27,6 +29,7 @@ public sealed class NavigationTrace(World world)
         string? currentDestination,
         bool marker,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] WaypointEntry[]? waypoints);
+#pragma warning restore IDE1006
 
     /// <summary>The frame's entry, or null outside a level.</summary>
     public object? Frame(int frame)

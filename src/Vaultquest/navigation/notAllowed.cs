@@ -7,12 +7,14 @@ namespace Quillhaven;
 /// <summary>The "not allowed" marker: moved onto a refused destination, it pops in, stays a second and pops out.</summary>
 public sealed class notAllowed : Behaviour
 {
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static notAllowed? instance
     {
         get => World.Current.Services.Find<notAllowed>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     public Animator? a;
     public bool isRunning;

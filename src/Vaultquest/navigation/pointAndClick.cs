@@ -14,12 +14,14 @@ public sealed partial class pointAndClick : Behaviour
     /// <summary>The pace of the walk-in at level start.</summary>
     public enum movementStateAtStart { slow = 0, walk = 1, run = 2, menu = 3 }
 
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static pointAndClick? instance
     {
         get => World.Current.Services.Find<pointAndClick>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     Animator? redFlash;
     Animator? parachute;

@@ -9,12 +9,14 @@ namespace Quillhaven;
 /// </summary>
 public sealed class UI : Behaviour
 {
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static UI? instance
     {
         get => World.Current.Services.Find<UI>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     /// <summary>Authored: the full-screen image that fades the scene in and out.</summary>
     public Image? fader;

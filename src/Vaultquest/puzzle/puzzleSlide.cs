@@ -19,12 +19,14 @@ public sealed class puzzleSlide : Behaviour
     /// <summary>Positions closer than 0.00001 count as the same, as the engine's vector comparison has it.</summary>
     const float SamePositionSquared = 1e-10f;
 
+#pragma warning disable IDE1006 // the name other behaviours reach it by
     /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
     public static puzzleSlide? instance
     {
         get => World.Current.Services.Find<puzzleSlide>();
         set => World.Current.Services.Set(value);
     }
+#pragma warning restore IDE1006
 
     /// <summary>Authored: the movable pieces. Only these can be grabbed; the fixed walkways share their tag and layer.</summary>
     public List<GameObject> blocks = [];

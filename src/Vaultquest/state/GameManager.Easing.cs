@@ -1,3 +1,6 @@
+// The curves keep the parameter names the game's parts give them (_lerpTime, _curTime).
+#pragma warning disable IDE1006
+
 namespace Quillhaven;
 
 // Easing curves: each turns the running value of a movement into an interpolation factor. The running value

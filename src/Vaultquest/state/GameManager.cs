@@ -1,6 +1,10 @@
 using System.Text.Json;
 using Quillhaven.Platform;
 
+// The facade keeps the names the game's parts know it by: lower-camel fields made properties (debug, curMoves)
+// and their parameter names (m_language, m_level).
+#pragma warning disable IDE1006
+
 namespace Quillhaven;
 
 /// <summary>

@@ -11,11 +11,13 @@ public static partial class StringData
 {
     const string Placeholder = "This is not the string\nyou are looking for...";
 
+#pragma warning disable IDE1006 // the names the game's parts know the table by
     /// <summary>The table has been filled.</summary>
     public static bool populated { get => Table.populated; private set => Table.populated = value; }
     public static Dictionary<string, string> en => Table.en;
     public static Dictionary<string, string> nl => Table.nl;
     public static Dictionary<string, string> fr => Table.fr;
+#pragma warning restore IDE1006
 
     static TextTable Table => World.Current.Get<TextTable>();
 

@@ -56,6 +56,18 @@ public sealed class CrocodileAndZoneTests : HazardTest
         Assert.DoesNotContain(World.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void In_the_tomb_of_crocodiles_he_sinks_with_the_tile_and_the_nearest_crocodile_attacks()
+    {
+        var pac = Play(Row(", \"sinks\": true", Water()).Replace("\"level\": 1,", "\"level\": 49,"));
+        Tap("c");
+        Assert.True(Host.RunUntil(() => pac.endOfGame, 400), "he did not drown");
+        Host.RunFrames(3);
+        Assert.Equal("deathWater", PlayerAnimator.CurrentState);
+        Assert.False(Croc.canSwim);
+        Assert.Contains("attack", Croc.GetComponentInChildren<Animator>()!.RecentStates);
+    }
+
     /// <summary>A zone over d that walks him on to e; a trap shooting across d; spikes on e.</summary>
     static string Zone(float delay) => $$"""
         , "triggerZones": [ { "name": "z", "at": [2, 0, 0], "size": [1, 2, 1], "destination": "e", "pace": "run", "delay": {{delay.ToString(System.Globalization.CultureInfo.InvariantCulture)}} } ],

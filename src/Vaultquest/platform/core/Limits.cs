@@ -19,6 +19,8 @@ public static class Limits
     /// <summary>A side of the window, in pixels.</summary>
     public static readonly WholeRange WindowSide = new(64, 16384);
     public static readonly WholeRange Frames = new(1, int.MaxValue);
+    /// <summary>A frame's number in a replay, counted from 0.</summary>
+    public static readonly WholeRange FrameNumber = new(0, int.MaxValue);
     public const long ReplayFileBytes = 64L << 20;
 
     // Level files.

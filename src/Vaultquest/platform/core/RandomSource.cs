@@ -1,11 +1,14 @@
 namespace Quillhaven.Platform;
 
-/// <summary>Random numbers in a float range (both ends included) and an integer range (upper end excluded).</summary>
+/// <summary>
+/// Random numbers in a float range (both ends included) and an integer range (upper end excluded). Always seeded,
+/// so a run can be repeated: the program seeds the world's from the time it starts.
+/// </summary>
 public sealed class RandomSource
 {
     Random random;
 
-    public RandomSource(int? seed = null) => random = seed is int s ? new Random(s) : new Random();
+    public RandomSource(int seed = 0) => random = new Random(seed);
 
     public void Seed(int seed) => random = new Random(seed);
 

@@ -62,7 +62,7 @@ public sealed class PointerReplay
                 header = (row.Whole(PointerRecorder.Width, Limits.WindowSide), row.Whole(PointerRecorder.Height, Limits.WindowSide), row.Flag(PointerRecorder.FixedStep));
                 continue;
             }
-            int frame = row.Whole(PointerRecorder.Frame, FrameNumbers);
+            int frame = row.Whole(PointerRecorder.Frame, Limits.FrameNumber);
             if (frame != samples.Count) throw row.Fault(PointerRecorder.Frame, $"expected frame {samples.Count}, found frame {frame}");
             samples.Add(new PointerSample(row.Number(PointerRecorder.X), row.Number(PointerRecorder.Y), row.Flag(PointerRecorder.Left),
                 LeftClick: row.Has(PointerRecorder.Click) && row.Flag(PointerRecorder.Click)));
@@ -87,8 +87,6 @@ public sealed class PointerReplay
         document.Dispose();
         throw new InvalidDataException($"{source}: line {lineNumber}: expected a JSON object");
     }
-
-    static readonly WholeRange FrameNumbers = new(0, int.MaxValue);
 
     readonly struct Row(JsonElement element, string source, int line)
     {

@@ -23,7 +23,7 @@ public static class DialPuzzleSceneBuilder
         style.ApplyAtmosphere(world.Rendering);
         var scene = new GameObject("dialScene");
         var sun = new GameObject("sun", scene);
-        sun.Transform.LocalEulerAngles = new Vector3(25, 15, 0);
+        sun.Transform.LocalEulerAngles = new Vector3(35, 20, 0);
         sun.AddComponent(new Light { Type = Light.LightType.Directional, Color = style.Palette.Light, Intensity = 0.9f });
         var wall = new MeshBatch();
         wall.Box(style.StoneDark, new Vector3(0, 0, 1.2f), new Vector3(40, 20, 1));
@@ -32,7 +32,7 @@ public static class DialPuzzleSceneBuilder
 
         var camera = new GameObject("Main Camera", scene) { Tag = "MainCamera" };
         camera.Transform.LocalPosition = new Vector3(0, 0, -20);
-        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 5f });
+        camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 5.4f });
 
         var dial = new GameObject("dial", scene);
         dial.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
@@ -54,7 +54,9 @@ public static class DialPuzzleSceneBuilder
         var sparkle = Burst(scene, new Vector3(0, 0.7f, -1), 80, UiTheme.Gold, looping: false);
 
         var chest = new GameObject("chest", scene);
-        chest.Transform.LocalPosition = new Vector3(0, -3.75f, -1.2f);
+        chest.Transform.LocalPosition = new Vector3(0, -3.7f, -1.2f);
+        chest.Transform.LocalEulerAngles = new Vector3(-25, 0, 0);
+        chest.Transform.LocalScale = new Vector3(1.3f);
         var body = new MeshBatch();
         body.Box(style.Wood, Vector3.Zero, new Vector3(1.8f, 1f, 1f));
         body.Box(style.Metal, new Vector3(0, 0.1f, -0.51f), new Vector3(0.25f, 0.3f, 0.04f));

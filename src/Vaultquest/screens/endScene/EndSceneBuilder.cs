@@ -17,8 +17,8 @@ public static class EndSceneBuilder
     /// <summary>The libraries, tools and font the game is made with, and their licences.</summary>
     static readonly string[][] Made =
     [
-        ["Raylib  ·  zlib", "Raylib-cs  ·  zlib", ".NET  ·  MIT", "xunit  ·  Apache 2.0", "BenchmarkDotNet  ·  MIT"],
-        ["MeltySynth  ·  MIT", "FluidR3 GM SoundFont  ·  MIT", "OggVorbisEncoder  ·  MIT", "DejaVu fonts  ·  Bitstream Vera"],
+        ["Raylib (zlib)", "Raylib-cs (zlib)", ".NET (MIT)", "xunit (Apache 2.0)", "BenchmarkDotNet (MIT)"],
+        ["MeltySynth (MIT)", "FluidR3 GM SoundFont (MIT)", "OggVorbisEncoder (MIT)", "DejaVu fonts (Bitstream Vera)"],
     ];
 
     static readonly string[] Thanks = ["Thank you for playing!", "Bedankt voor het spelen!", "Merci d'avoir joué !"];
@@ -34,7 +34,8 @@ public static class EndSceneBuilder
         BeachArt.Beach(scene, new Vector3(0, -4.2f, 6), new Vector2(60, 14), seed: 17);
 
         var camera = new GameObject("Main Camera", scene) { Tag = "MainCamera" };
-        camera.Transform.LocalPosition = new Vector3(0, 4, -30);
+        // Far back along its line of sight, so that the bottom of the view starts above the sea even on 4:3.
+        camera.Transform.LocalPosition = new Vector3(0, 8.2f, -59.7f);
         camera.Transform.LocalEulerAngles = new Vector3(8, 0, 0);
         camera.AddComponent(new Camera { Orthographic = true, OrthographicSize = 7.5f, FarClip = 400f });
 
@@ -51,7 +52,7 @@ public static class EndSceneBuilder
         labels[0] = MakerPage(Page(board, 0, wood, [(MenuSceneBuilder.LogoText, 1.3f, UiTheme.Gold)]), below: true);
         for (int i = 1; i < labels.Length; i++) labels[i] = MakerPage(Page(board, i, wood, []), below: false);
         for (int i = 0; i < Made.Length; i++)
-            Page(board, 6 + i, wood, Array.ConvertAll(Made[i], line => (line, 0.5f, UiTheme.Sand)));
+            Page(board, 6 + i, wood, Array.ConvertAll(Made[i], line => (line, 0.7f, UiTheme.Sand)));
         var last = Page(board, 8, wood, []);
         foreach (var thanks in Thanks) thankYou.Add(Line(last, thanks, new Vector3(0, 0.3f, 0), 0.8f, UiTheme.Gold).GameObject);
 
@@ -116,8 +117,8 @@ public static class EndSceneBuilder
     static WorldText MakerPage(GameObject page, bool below)
     {
         float y = below ? -0.6f : 0.8f;
-        Line(page, "QUILLHAVEN", new Vector3(0, y - 1.2f, 0), 0.9f, Color.White);
-        return Line(page, "", new Vector3(0, y, 0), 0.55f, UiTheme.Sand);
+        Line(page, "QUILLHAVEN", new Vector3(0, y - 1.4f, 0), 1.2f, Color.White);
+        return Line(page, "", new Vector3(0, y, 0), 0.75f, UiTheme.Sand);
     }
 
     static WorldText Line(GameObject page, string text, Vector3 at, float height, Color color)

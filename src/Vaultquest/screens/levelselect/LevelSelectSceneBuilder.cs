@@ -15,6 +15,7 @@ public static class LevelSelectSceneBuilder
     public const float SectionWidth = 2300f;
     public const int LevelsPerTemple = 24;
     const float ButtonSize = 86f;
+    const float BrickWidth = 150f;
     const float PathStart = 150f;
     const float PathStep = (SectionWidth - 2 * PathStart) / (LevelsPerTemple - 1);
 
@@ -106,6 +107,16 @@ public static class LevelSelectSceneBuilder
         var band = new GameObject("path", section);
         band.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(SectionWidth - 120, 420)));
         band.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = style.Palette.StoneDark.WithAlpha(0.55f), RaycastTarget = false });
+        // Courses of the temple's stone along the foot and the head of the section.
+        for (int course = 0; course < 2; course++)
+            for (float x = 0; x < SectionWidth; x += BrickWidth)
+            {
+                var brick = new GameObject("brick", section);
+                float y = course == 0 ? 0 : 1;
+                brick.AddComponent(RectTransform.At(new Vector2(0, y), new Vector2(x + 4 + (course * BrickWidth / 2) % BrickWidth, course == 0 ? 6 : -6),
+                    new Vector2(BrickWidth - 8, 44), new Vector2(0, y)));
+                brick.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = style.Palette.Stone.WithAlpha(0.5f), RaycastTarget = false });
+            }
 
         var plate = new GameObject("titlePlate", section);
         plate.AddComponent(Corner(new Vector2(0, 1), new Vector2(140, -40), new Vector2(720, 76)));

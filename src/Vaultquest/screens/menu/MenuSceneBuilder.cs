@@ -53,7 +53,7 @@ public static class MenuSceneBuilder
 
         var canvas = Canvas("menuCanvas");
         var logoObject = new GameObject("logo", canvas);
-        var logo = logoObject.AddComponent(Corner(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(860, 170)));
+        var logo = logoObject.AddComponent(Corner(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(800, 170)));
         logoObject.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone.WithAlpha(0.55f), RaycastTarget = false });
         var logoText = Label(logoObject, "logoText", RectTransform.Fill(), UiTheme.LogoSize * 3 / 2, TextAlignment.MiddleCenter, UiTheme.Gold);
         logoText.Value = "<b>" + LogoText + "</b>";
