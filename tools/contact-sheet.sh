@@ -17,11 +17,17 @@ fi
 display=${display:-xvfb-run -a}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-dotnet build "$root/src/Vaultquest.Desktop" -c Release -o "$work/bin" >/dev/null
+dotnet build "$root/src/Vaultquest.Desktop" -c Release >/dev/null
+bin=$root/src/Vaultquest.Desktop/bin/Release/net10.0
 levels=$(ls "$root/content/levels" | sed -n 's/^\([0-9]*\)\.json$/\1/p' | sort -n)
-export work frames display
-printf '%s\n' $levels | xargs -P "${JOBS:-4}" -I{} sh -c \
-  '$display dotnet "$work/bin/Vaultquest.Desktop.dll" --level {} --frames "$frames" --size 640x360 --screenshot "$work/{}.png" --data-dir "$work/data{}" >"$work/{}.log" 2>&1 || echo "level {}: the program failed, see its log" >&2'
+export work bin frames display
+shoot() { $display dotnet "$bin/Vaultquest.Desktop.dll" --level "$1" --frames "$frames" --size 640x360 --screenshot "$work/$1.png" --data-dir "$work/data$1" >"$work/$1.log" 2>&1; }
+export -f shoot
+printf '%s\n' $levels | xargs -P "${JOBS:-4}" -I{} bash -c 'shoot {}' || true
+# Virtual displays started side by side now and then collide; those levels are drawn again one at a time.
+for n in $levels; do
+  if [[ ! -f $work/$n.png ]] && ! shoot "$n"; then echo "level $n: the program failed:" >&2; tail -5 "$work/$n.log" >&2; fi
+done
 args=()
 for n in $levels; do
   if [[ -f $work/$n.png ]]; then args+=(-label "$n" "$work/$n.png"); fi

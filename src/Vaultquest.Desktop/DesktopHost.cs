@@ -16,7 +16,8 @@ sealed class DesktopHost : IDisposable
     bool windowFullscreen;
     readonly Func<float> frameSeconds;
     readonly FrameDriver driver;
-    readonly MousePointer mouse = new(new RaylibMouse());
+    readonly RaylibMouse device;
+    readonly MousePointer mouse;
     readonly Fonts fonts;
     readonly StartupTimes? startup;
     int frameRate;
@@ -48,6 +49,8 @@ sealed class DesktopHost : IDisposable
         UpdateFullscreen();
         fonts = Fonts.Load(world.Log);
         Text = new TextDrawer(fonts);
+        device = new RaylibMouse();
+        mouse = new MousePointer(device);
         startup?.Ended("fonts");
         UpdateDisplay();
     }
@@ -95,6 +98,7 @@ sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        device.Dispose();
         fonts.Dispose();
         CloseWindow();
     }

@@ -15,6 +15,8 @@ public sealed record Proposal(LevelDraft Draft, LevelFile File, Solution Solutio
 public static class LevelDesigner
 {
     const int MaxStates = 600_000;
+    /// <summary>A proof that takes more states than this is slow to repeat for the whole game; such a draft is not kept.</summary>
+    const int MaxProofStates = 250_000;
 
     public static Proposal? Propose(int level, int target, int seed, IReadOnlySet<string> taken, int tries = 400)
     {
@@ -63,7 +65,7 @@ public static class LevelDesigner
         if (taken.Contains(shape)) return null;
         // The proof is made on the level's real objects.
         var proof = LevelSolver.Solve(file);
-        if (proof is null || proof.Slides != target) return null;
+        if (proof is null || proof.Slides != target || proof.States > MaxProofStates) return null;
         draft.Moves = target;
         draft.Comment = Describe(draft, plan, target, SlidesBeforeKey(proof, draft.KeyWaypoint));
         return new Proposal(draft, draft.Parse(), proof, shape);
@@ -327,16 +329,16 @@ public static class LevelDesigner
         return null;
     }
 
-    /// <summary>A few blocks of stone round the room where nothing walks, lower at the front where they would hide the puzzle.</summary>
+    /// <summary>A few pillars of stone round the room where nothing walks, never in front of the block, where they would hide it.</summary>
     static void Decor(List<TileDraft> walkways, HashSet<Cell> used, Random rng, int r0)
     {
         int count = rng.Next(4);
         for (int i = 0, tries = 0; i < count && tries < 30; tries++)
         {
-            var c = new Cell(rng.Next(LevelGrid.MinColumn, LevelGrid.MaxColumn + 1), rng.Next(-1, 4));
+            var c = new Cell(rng.Next(LevelGrid.MinColumn, LevelGrid.MaxColumn + 1), rng.Next(r0, 4));
             if (used.Contains(c)) continue;
             used.Add(c);
-            float[] heights = c.Row < r0 ? [0.5f, 1f] : [1f, 1.5f, 2f, 3f];
+            float[] heights = [1.5f, 2f, 2.5f, 3f];
             walkways.Add(new TileDraft($"pillar {++i}", c, PieceType.Blank, 0) { Height = heights[rng.Next(heights.Length)] });
         }
     }
@@ -409,27 +411,46 @@ public static class LevelDesigner
         }
         if (hazards.HasFlag(LevelHazards.ArrowTraps))
         {
-            // A trap on a side ledge shoots along a row, one on the back ledge down a column; the row or column
-            // crosses a way off the block, never the entry. Level 26's pair shoots along one row from both sides.
-            var targets = d.Walkways.Where(w => w.Type != PieceType.Blank && w.Name != "entry").ToList();
-            var through = targets[rng.Next(targets.Count)].Cell;
-            bool row = d.Level == 26 || rng.Next(3) > 0;
-            if (row ? through.Row == entry.Row : through.Column == entry.Column) return false;
-            bool west = rng.Next(2) == 0;
-            float interval = 2f + rng.Next(3) * 0.5f;
-            d.Traps.Add(row
-                ? new TrapDraft(west ? "left" : "right", new Vector3(west ? -8.2f : 8.2f, 1f, through.Row * LevelGrid.Pitch), west ? Side.East : Side.West, interval, rng.Next(3) * 0.5f)
-                : new TrapDraft("back", new Vector3(through.Column * LevelGrid.Pitch, 1f, 10.2f), Side.South, interval, rng.Next(3) * 0.5f));
-            if (d.Level == 26)
-                d.Traps.Add(new TrapDraft(west ? "right" : "left", new Vector3(west ? 8.2f : -8.2f, 1f, through.Row * LevelGrid.Pitch), west ? Side.West : Side.East, interval, interval / 2));
-            else if (d.Level > 40 && rng.NextDouble() < 0.4)
+            // A trap on a side ledge shoots along a row, one on the back ledge down a column. Its line crosses ways
+            // off the block and nothing else: no piece, no ladder, no walk along it, so a walk across it can always
+            // pick its moment. Level 26's pair shoots along one row from both sides.
+            var lines = Enumerable.Range(-1, 5).Select(r => (Row: true, At: r))
+                .Concat(Enumerable.Range(LevelGrid.MinColumn, LevelGrid.MaxColumn - LevelGrid.MinColumn + 1).Select(c => (Row: false, At: c)))
+                .Where(l => (d.Level != 26 || l.Row) && CrossesOnly(d, l.Row, l.At, entry))
+                .OrderBy(_ => rng.Next()).ToList();
+            if (lines.Count == 0) return false;
+            int count = d.Level == 26 || (d.Level > 40 && lines.Count > 1 && rng.NextDouble() < 0.4) ? 2 : 1;
+            float interval = 2.5f + rng.Next(3) * 0.5f;
+            for (int i = 0; i < count; i++)
             {
-                var other = targets[rng.Next(targets.Count)].Cell;
-                if (other.Column != entry.Column && other.Column != through.Column)
-                    d.Traps.Add(new TrapDraft(d.Traps[0].Name == "back" ? "back 2" : "back", new Vector3(other.Column * LevelGrid.Pitch, 1f, 10.2f), Side.South, interval + 0.5f, 1f));
+                var (row, at) = d.Level == 26 ? lines[0] : lines[i];
+                bool west = d.Level == 26 ? i == 0 : rng.Next(2) == 0;
+                string name = d.Level == 26 ? (west ? "left" : "right") : i == 0 ? "first" : "second";
+                float delay = d.Level == 26 ? i * interval / 2 : rng.Next(3) * 0.5f;
+                d.Traps.Add(row
+                    ? new TrapDraft(name, new Vector3(west ? -8.2f : 8.2f, 1f, at * LevelGrid.Pitch), west ? Side.East : Side.West, interval, delay)
+                    : new TrapDraft(name, new Vector3(at * LevelGrid.Pitch, 1f, 10.2f), Side.South, interval, delay));
             }
         }
         return true;
+    }
+
+    /// <summary>Whether a row (or column) holds at least one walkway, each crossed, not walked along, and nothing else he uses.</summary>
+    static bool CrossesOnly(LevelDraft d, bool row, int at, Cell entry)
+    {
+        var area = d.Pieces.Select(p => p.Cell).Append(d.OpenCell).ToHashSet();
+        Side[] along = row ? [Side.East, Side.West] : [Side.North, Side.South];
+        bool crossed = false;
+        for (int i = row ? LevelGrid.MinColumn : -1; i <= (row ? LevelGrid.MaxColumn : 3); i++)
+        {
+            var cell = row ? new Cell(i, at) : new Cell(at, i);
+            if (area.Contains(cell) || cell == entry || d.Ladders.Any(l => l.Cell == cell)) return false;
+            var w = d.Walkways.FirstOrDefault(t => t.Cell == cell && t.Type != PieceType.Blank);
+            if (w is null) continue;
+            if (w.Opens.Any(along.Contains)) return false;
+            crossed = true;
+        }
+        return crossed;
     }
 
     static void Mark(LevelDraft d, List<TileDraft> candidates, Random rng, Func<TileDraft, TileDraft> change)

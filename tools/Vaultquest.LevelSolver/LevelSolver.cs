@@ -35,7 +35,8 @@ public static class LevelSolver
     /// <summary>How a state was reached: a slide of a piece (from the slot to the open slot) made while he stood on Stand, or the key.</summary>
     readonly record struct Move(int Piece, int From, int To, int Stand);
 
-    sealed record LayoutInfo(int[] Groups, int[] Slots, int[][] Members);
+    /// <summary>What the search asks of a layout, worked out once: the walkway groups, where a walk may end, and which of those are near the open spot.</summary>
+    sealed record LayoutInfo(int[] Groups, int[] Slots, int[][] Members, bool[] Stand, bool[] Near);
 
     /// <summary>
     /// The fewest slides, or null when the exit is out of reach within <paramref name="maxStates"/> searched
@@ -55,13 +56,23 @@ public static class LevelSolver
             var members = new List<int>[count];
             for (int g = 0; g < count; g++) members[g] = [];
             for (int w = 0; w < groups.Length; w++) if (groups[w] >= 0) members[groups[w]].Add(w);
-            info = new LayoutInfo(groups, model.Slots(layout), Array.ConvertAll(members, m => m.ToArray()));
+            var slots = model.Slots(layout);
+            var stand = new bool[groups.Length];
+            var near = new bool[groups.Length];
+            var openCell = model.Area.Length > 0 ? LevelGrid.CellCentre(model.Area[model.OpenSlot(layout)]) : default;
+            for (int w = 0; w < groups.Length; w++)
+            {
+                stand[w] = model.CanStand(slots, w, key);
+                near[w] = stand[w] && model.Area.Length > 0 && Near(model, slots, w, openCell);
+            }
+            info = new LayoutInfo(groups, slots, Array.ConvertAll(members, m => m.ToArray()), stand, near);
             infos[(layout, key)] = info;
             return info;
         }
 
         var startInfo = Info(model.StartLayout, false);
-        if (startInfo.Groups[model.Start] < 0) return null;
+        // He must be safe where he starts: the traps do not wait for his first tap.
+        if (startInfo.Groups[model.Start] < 0 || !startInfo.Stand[model.Start]) return null;
         var start = new State(model.StartLayout, startInfo.Groups[model.Start], false);
         var from = new Dictionary<State, (State Parent, Move? Move)> { [start] = (start, null) };
         var frontier = new List<State> { start };
@@ -74,7 +85,7 @@ public static class LevelSolver
                 var info = Info(s.Layout, s.Key);
                 if (info.Groups[model.Exit] == s.Group) return new Solution(slides, Steps(model, from, s, Info), from.Count);
                 if (s.Key || model.KeyWaypoint < 0 || info.Groups[model.KeyWaypoint] != s.Group
-                    || !model.CanStand(info.Slots, model.KeyWaypoint, doorOpen: false))
+                    || !info.Stand[model.KeyWaypoint])
                 {
                     level.Add(s);
                     continue;
@@ -101,7 +112,6 @@ public static class LevelSolver
         if (model.Area.Length == 0) yield break;
         var here = info(s.Layout, s.Key);
         int open = model.OpenSlot(s.Layout);
-        var openCell = LevelGrid.CellCentre(model.Area[open]);
         for (int slot = 0; slot < model.Area.Length; slot++)
         {
             var cell = model.Area[slot];
@@ -113,8 +123,7 @@ public static class LevelSolver
             var there = info(layout, s.Key);
             foreach (int stand in here.Members[s.Group])
             {
-                if (stand == w || !model.CanStand(here.Slots, stand, s.Key) || !model.CanStand(there.Slots, stand, s.Key)) continue;
-                if (!Near(model, here.Slots, stand, openCell)) continue;
+                if (stand == w || !here.Near[stand] || !there.Stand[stand]) continue;
                 yield return (new State(layout, there.Groups[stand], s.Key), new Move(piece, slot, open, stand));
             }
         }

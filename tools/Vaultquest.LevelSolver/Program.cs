@@ -59,7 +59,7 @@ static int Check(string[] paths)
         }
         bool matches = solution.Slides == level.Moves;
         if (!matches) faults++;
-        Console.WriteLine($"{file}: level {level.Level}: fewest slides {solution.Slides}, the file allows {level.Moves}{(matches ? "" : "  <-- differs")}");
+        Console.WriteLine($"{file}: level {level.Level}: fewest slides {solution.Slides}, the file allows {level.Moves}{(matches ? "" : "  <-- differs")} ({solution.States} states)");
         foreach (var step in solution.Steps) Console.WriteLine($"    {step}");
     }
     return faults == 0 ? 0 : 1;

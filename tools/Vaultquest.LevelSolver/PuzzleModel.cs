@@ -149,7 +149,7 @@ public sealed class PuzzleModel
 
     /// <summary>
     /// Whether a walk may end on the waypoint in this layout: not blocked, not a trap, turret or ladder, and out
-    /// of the line of every arrow trap and rotating shooter and of the reach of every flame thrower.
+    /// of the line of every arrow trap and rotating shooter and of the sweep of every flame thrower (the eight cells round it).
     /// </summary>
     public bool CanStand(int[] slots, int waypoint, bool doorOpen)
     {
@@ -160,7 +160,7 @@ public sealed class PuzzleModel
         {
             var at = piece >= 0 ? Area[slots[piece]] : fixedCell;
             int dc = Math.Abs(at.Column - cell.Column), dr = Math.Abs(at.Row - cell.Row);
-            if (kind == TurretKind.Flames ? dc + dr <= 1 : dc == 0 || dr == 0) return false;
+            if (kind == TurretKind.Flames ? Math.Max(dc, dr) <= 1 : dc == 0 || dr == 0) return false;
         }
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillhaven.Platform;
+using Quillhaven.Tests.Platform.Storage;
 using Quillhaven.Tests.State;
 using Quillhaven.Tools;
 
@@ -45,8 +46,11 @@ public class BootTests : GameStateTest
     [Fact]
     public void A_start_level_the_content_lacks_opens_the_intro_and_says_so()
     {
+        // Content with the first three levels only: the shipped content has all 96.
+        using var levels = new TempFolder();
+        foreach (int n in new[] { 1, 2, 3 }) File.Copy(Path.Combine(TestPaths.Levels, $"{n}.json"), Path.Combine(levels.Path, $"{n}.json"));
         var world = new World();
-        TestSite.StartGame(world, startLevel: 95);
+        TestSite.StartGame(world, startLevel: 95, levels: levels.Path);
         Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
         Assert.Equal(SceneNames.Intro, world.Scenes.ActiveName);
         Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no level 95"));

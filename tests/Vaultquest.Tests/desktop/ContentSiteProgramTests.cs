@@ -8,6 +8,7 @@ using Quillhaven.Tools;
 namespace Quillhaven.Tests.Desktop;
 
 /// <summary>The real program against the content tool's real server: it downloads, caches and plays, and a second start fetches no bundle.</summary>
+[Collection(ProgramCollection.Name)]
 public sealed class ContentSiteProgramTests : IDisposable
 {
     static readonly TimeSpan Frozen = TimeSpan.FromSeconds(90);

@@ -27,6 +27,7 @@ public sealed class PlayThroughDriver(World world, HeadlessHost host, LevelFile 
 
     const int SettleFrames = 900;
     const int WalkFrames = 1500;
+    const int SinkFrames = 600;
 
     pointAndClick Controller => pointAndClick.instance ?? throw new InvalidOperationException("no level is playing");
     static puzzleSlide Puzzle => puzzleSlide.instance ?? throw new InvalidOperationException("the level has no puzzle");
@@ -61,6 +62,8 @@ public sealed class PlayThroughDriver(World world, HeadlessHost host, LevelFile 
     {
         for (int i = 0; i < steps.Count; i++)
         {
+            // A sunk tile takes no step, tap or grab until it is back at the surface.
+            host.RunUntil(() => Died() || !Controller.Waypoints.Any(w => w.isUnderWater), SinkFrames);
             host.RunUntil(Died, (int)MathF.Ceiling(waits[i] / host.FrameSeconds - 1e-4f));
             if (Died() && i > 0)
             {
