@@ -132,6 +132,7 @@ public static class PlaySceneFlow
         settings.Sound.OnClick.AddListener(settings.Panel.HandleSound);
         settings.Fullscreen.OnClick.AddListener(settings.Panel.HandleFullscreen);
         settings.Motion.OnClick.AddListener(settings.Panel.HandleReducedMotion);
+        settings.AntiAliasing.OnClick.AddListener(settings.Panel.HandleAntiAliasing);
         settings.Panel.LanguageChanged = play.RewriteTexts;
         world.Add(overlay);
     }
