@@ -73,6 +73,7 @@ static class Program
         using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
         if (settings.OpenError is { } openError) world.Log.Warning(openError);
         world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
+        world.Display.AntiAliasing = options.AntiAliasing ?? DisplaySettings.AntiAliasing(world);
         using var fetcher = new ContentFetcher();
         var services = PickServices(options, world, dataFolder, fetcher);
         world.Log.Info($"content from {services.Content.Content.Address}");
@@ -104,7 +105,7 @@ static class Program
         }
         else
         {
-            using var host = new DesktopHost(world, size, options.Fullscreen, services.Clock, options.AntiAliasing, startup);
+            using var host = new DesktopHost(world, size, options.Fullscreen, services.Clock, world.Display.AntiAliasing, startup);
             using var sound = services.OpenSound(world);
             world.Audio.Backend = sound;
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);

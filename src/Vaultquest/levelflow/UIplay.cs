@@ -66,7 +66,7 @@ public sealed class UIplay : Behaviour
         var input = World.Input;
         if (input.GetKeyDown(Key.Escape))
         {
-            if (settings is { isShowing: true }) settings.Toggle();
+            if (settings is { isShowing: true }) HandleSettings();
             else HandleUI();
         }
         if (input.GetKeyDown(Key.R) && pointAndClick.instance is { endOfGame: false }) Restart();
@@ -128,6 +128,14 @@ public sealed class UIplay : Behaviour
         if (pac is not null) pac.canInteract = giveBack && couldInteract;
         World.Time.TimeScale = opening ? 0f : 1f;
         isShowingUI = !isShowingUI;
+    }
+
+    /// <summary>Opens or closes the settings panel in place of the pause panel, so that neither shows through the other.</summary>
+    public void HandleSettings()
+    {
+        if (settings is null) return;
+        settings.Toggle();
+        ui?.SetTrigger(settings.isShowing ? PanelFade.Hide : PanelFade.Show);
     }
 
     /// <summary>Leaves the level for the main menu.</summary>

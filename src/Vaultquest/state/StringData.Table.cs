@@ -149,5 +149,7 @@ public static partial class StringData
         ("effectsVolume", "Effects", "Effecten", "Effets"),
         ("fullscreen", "Full screen : ", "Volledig scherm : ", "Plein écran : "),
         ("reducedMotion", "Reduced motion : ", "Minder beweging : ", "Mouvements réduits : "),
+        ("antiAliasing", "Smooth edges : ", "Gladde randen : ", "Bords lissés : "),
+        ("afterRestart", " (after a restart)", " (na herstart)", " (au redémarrage)"),
     ];
 }

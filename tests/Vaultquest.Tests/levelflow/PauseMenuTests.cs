@@ -42,6 +42,38 @@ public sealed class PauseMenuTests : FlowTest
     }
 
     [Fact]
+    public void The_settings_panel_takes_the_pause_panels_place_and_closing_it_by_button_or_Escape_brings_that_back()
+    {
+        PlayLevel(Corridor());
+        var panel = Group("pausePanel");
+        var settings = Group("settingsPanel");
+        ClickWidget("pauseButton");
+        Host.RunSeconds(0.3f);
+        foreach (bool byEscape in new[] { false, true })
+        {
+            ClickWidget("settingsButton");
+            Host.RunSeconds(0.3f);
+            // The two panels are see-through; only one may show at a time, and only the open one takes the pointer.
+            Assert.Equal((0f, 1f), (panel.Alpha, settings.Alpha));
+            Assert.False(panel.BlocksRaycasts);
+            Assert.Equal("language", World.Ui.HitTest(World.Find("language")!.GetComponent<RectTransform>()!.ScreenRect.Center)?.GameObject.Name);
+
+            if (byEscape)
+            {
+                World.Input.FeedKeyDown(Key.Escape);
+                Host.Frame();
+            }
+            else ClickWidget("close");
+            Host.RunSeconds(0.3f);
+            Assert.Equal((1f, 0f), (panel.Alpha, settings.Alpha));
+            Assert.True(Overlay.isShowingUI);
+            Assert.Equal(0f, World.Time.TimeScale);
+        }
+        ClickWidget("resume");
+        Assert.False(Overlay.isShowingUI);
+    }
+
+    [Fact]
     public void The_level_fades_in_over_a_second_of_unscaled_time_even_when_paused_at_once()
     {
         PlayLevel(Corridor());

@@ -75,6 +75,31 @@ public sealed class SettingsAndKeysTests : FrontEndTest
         Assert.True(SecondsUntilTheCameraArrives() < normal / 2);
     }
 
+    [Fact]
+    public void Smooth_edges_cycle_auto_on_off_and_are_saved_for_the_next_start_of_the_window()
+    {
+        Boot();
+        Host.RunFrames(2);
+        OpenMenu();
+        Click("settingsButton");
+        Host.RunSeconds(0.3f);
+        string Line() => Widget("antiAliasing").GetComponentInChildren<Text>()!.Value;
+        Assert.Equal("Smooth edges : Auto", Line());
+        Click("antiAliasing");
+        Assert.Equal("Smooth edges : On (after a restart)", Line());
+        Click("antiAliasing");
+        Assert.Equal("Smooth edges : Off (after a restart)", Line());
+        Assert.Equal(AntiAliasing.Off, DisplaySettings.AntiAliasing(Game));
+        Click("antiAliasing");
+        Assert.Equal("Smooth edges : Auto", Line());
+        Click("antiAliasing");
+
+        // The program opens its next window with the saved choice.
+        Restart();
+        Host.RunFrames(2);
+        Assert.Equal(AntiAliasing.On, DisplaySettings.AntiAliasing(Game));
+    }
+
     float SecondsUntilTheCameraArrives()
     {
         GameManager.SetCurLvl(1);

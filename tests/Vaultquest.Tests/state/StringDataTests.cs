@@ -52,11 +52,11 @@ public sealed class StringDataTests : GameStateTest
     }
 
     [Fact]
-    public void Every_language_holds_the_same_88_keys_with_a_text_each()
+    public void Every_language_holds_the_same_90_keys_with_a_text_each()
     {
         StringData.PopulateDictionarys();
 
-        Assert.Equal(88, StringData.en.Count);
+        Assert.Equal(90, StringData.en.Count);
         Assert.Equal(StringData.en.Keys.Order(), StringData.nl.Keys.Order());
         Assert.Equal(StringData.en.Keys.Order(), StringData.fr.Keys.Order());
         Assert.All([.. StringData.en.Values, .. StringData.nl.Values, .. StringData.fr.Values], text => Assert.False(string.IsNullOrWhiteSpace(text)));

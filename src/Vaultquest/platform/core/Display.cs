@@ -7,6 +7,8 @@ public sealed class Display
     public int Height { get; set; } = 720;
     /// <summary>The game wants the whole screen; the desktop host switches its window to match.</summary>
     public bool Fullscreen { get; set; }
+    /// <summary>The edge smoothing the window opened with; a window chooses it only when it opens.</summary>
+    public AntiAliasing AntiAliasing { get; set; }
     /// <summary>Never on the desktop; a phone or tablet host would say so.</summary>
     public bool IsPhoneOrTablet { get; set; }
     /// <summary>True only inside an authoring editor, which this engine does not have.</summary>

@@ -13,7 +13,8 @@ public sealed record CommandLineOptions
     /// <summary>The window size in pixels.</summary>
     public (int Width, int Height)? Size { get; init; }
     public bool Fullscreen { get; init; }
-    public AntiAliasing AntiAliasing { get; init; }
+    /// <summary>Smooth edges, in place of the saved choice.</summary>
+    public AntiAliasing? AntiAliasing { get; init; }
     /// <summary>"en", "nl" or "fr", standing in for the machine's language.</summary>
     public string? Language { get; init; }
     public bool Headless { get; init; }

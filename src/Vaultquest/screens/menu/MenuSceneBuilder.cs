@@ -102,6 +102,7 @@ public static class MenuSceneBuilder
         panel.Sound.OnClick.AddListener(behaviour.HandleSound);
         panel.Fullscreen.OnClick.AddListener(panel.Panel.HandleFullscreen);
         panel.Motion.OnClick.AddListener(panel.Panel.HandleReducedMotion);
+        panel.AntiAliasing.OnClick.AddListener(panel.Panel.HandleAntiAliasing);
         charSelect.Button.OnClick.AddListener(behaviour.GoToCharacterSelect);
         credits.Button.OnClick.AddListener(behaviour.GoToCredits);
         world.Add(canvas);

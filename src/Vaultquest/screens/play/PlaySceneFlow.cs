@@ -126,12 +126,13 @@ public static class PlaySceneFlow
         resume.Button.OnClick.AddListener(play.HandleUI);
         restart.Button.OnClick.AddListener(play.Restart);
         home.Button.OnClick.AddListener(play.GoHome);
-        settingsButton.Button.OnClick.AddListener(settings.Panel.Toggle);
-        settings.Close.OnClick.AddListener(settings.Panel.Toggle);
+        settingsButton.Button.OnClick.AddListener(play.HandleSettings);
+        settings.Close.OnClick.AddListener(play.HandleSettings);
         settings.Language.OnClick.AddListener(settings.Panel.HandleLanguage);
         settings.Sound.OnClick.AddListener(settings.Panel.HandleSound);
         settings.Fullscreen.OnClick.AddListener(settings.Panel.HandleFullscreen);
         settings.Motion.OnClick.AddListener(settings.Panel.HandleReducedMotion);
+        settings.AntiAliasing.OnClick.AddListener(settings.Panel.HandleAntiAliasing);
         settings.Panel.LanguageChanged = play.RewriteTexts;
         world.Add(overlay);
     }

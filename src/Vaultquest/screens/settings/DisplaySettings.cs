@@ -4,12 +4,14 @@ namespace Quillhaven;
 
 /// <summary>
 /// The player's screen settings, kept in the settings store beside the saved game: full screen, and reduced motion
-/// (camera glides shortened). Each change applies at once and is saved.
+/// (camera glides shortened) apply at once; smooth edges (multisampling) when the program next opens its window.
+/// Each change is saved.
 /// </summary>
 public static class DisplaySettings
 {
     public const string FullscreenKey = "fullscreen";
     public const string ReducedMotionKey = "reducedMotion";
+    public const string AntiAliasingKey = "antiAliasing";
     /// <summary>How many times faster the camera glides with reduced motion.</summary>
     public const float ReducedMotionSpeedUp = 4f;
 
@@ -30,6 +32,20 @@ public static class DisplaySettings
 
     /// <summary>How fast timed camera moves run: 1, or faster with reduced motion.</summary>
     public static float MotionSpeed(World world) => ReducedMotion(world) ? ReducedMotionSpeedUp : 1f;
+
+    /// <summary>Smooth edges as saved: auto (0), on (1) or off (2); anything else reads as auto.</summary>
+    public static AntiAliasing AntiAliasing(World world) => world.Settings.GetInt(AntiAliasingKey, 0) switch
+    {
+        1 => Platform.AntiAliasing.On,
+        2 => Platform.AntiAliasing.Off,
+        _ => Platform.AntiAliasing.Auto,
+    };
+
+    public static void SetAntiAliasing(World world, AntiAliasing choice)
+    {
+        world.Settings.SetInt(AntiAliasingKey, choice switch { Platform.AntiAliasing.On => 1, Platform.AntiAliasing.Off => 2, _ => 0 });
+        world.Settings.Save();
+    }
 
     static void Save(World world, string key, bool on)
     {

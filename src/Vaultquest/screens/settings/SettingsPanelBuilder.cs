@@ -5,11 +5,11 @@ using static Quillhaven.ScreenWidgets;
 namespace Quillhaven;
 
 /// <summary>The settings panel's buttons, for the screen that holds it to bind.</summary>
-public sealed record SettingsPanelButtons(settingsPanel Panel, Button Language, Button Sound, Button Fullscreen, Button Motion, Button Close);
+public sealed record SettingsPanelButtons(settingsPanel Panel, Button Language, Button Sound, Button Fullscreen, Button Motion, Button AntiAliasing, Button Close);
 
 /// <summary>
 /// Builds the settings panel in the middle of a canvas, over a veil that dims the screen behind it; top to bottom: its title, the language and sound lines, the
-/// music and effects sliders, the full-screen and reduced-motion lines, and the close button. A new setting is one
+/// music and effects sliders, the full-screen, reduced-motion and smooth-edges lines, and the close button. A new setting is one
 /// more row here and one more line in <see cref="settingsPanel.Refresh"/>.
 /// </summary>
 public static class SettingsPanelBuilder
@@ -19,7 +19,7 @@ public static class SettingsPanelBuilder
 
     public static SettingsPanelButtons Build(GameObject canvas)
     {
-        const int Rows = 8;
+        const int Rows = 9;
         // A dim veil over the whole screen keeps the pointer and the keyboard's focus on the panel while it is open.
         var root = new GameObject("settingsPanel", canvas);
         root.AddComponent(RectTransform.Fill());
@@ -33,6 +33,7 @@ public static class SettingsPanelBuilder
         var (effectsLabel, effectsSlider) = SliderRow(panel, "effects", Row(row++));
         var fullscreen = TextButton(panel, "fullscreen", Row(row++));
         var motion = TextButton(panel, "reducedMotion", Row(row++));
+        var antiAliasing = TextButton(panel, "antiAliasing", Row(row++));
         var close = TextButton(panel, "close", Row(row, width: 260));
         var behaviour = root.AddComponent(new settingsPanel
         {
@@ -44,11 +45,12 @@ public static class SettingsPanelBuilder
             effectsTxt = effectsLabel,
             fullscreenTxt = fullscreen.Label,
             motionTxt = motion.Label,
+            antiAliasingTxt = antiAliasing.Label,
             closeTxt = close.Label,
             musicSlider = musicSlider,
             effectsSlider = effectsSlider,
         });
-        return new SettingsPanelButtons(behaviour, language.Button, sound.Button, fullscreen.Button, motion.Button, close.Button);
+        return new SettingsPanelButtons(behaviour, language.Button, sound.Button, fullscreen.Button, motion.Button, antiAliasing.Button, close.Button);
     }
 
     /// <summary>The rectangle of row <paramref name="index"/> from the top of the panel.</summary>

@@ -4,14 +4,14 @@ namespace Quillhaven;
 
 /// <summary>
 /// The settings panel of the menu and the pause panel: the language and the sound switch, the music and effects
-/// volumes, full screen and reduced motion. Every change applies at once and is saved. In the menu its language and
+/// volumes, full screen, reduced motion and smooth edges. Every change applies at once and is saved. In the menu its language and
 /// sound lines call the menu's own handlers; elsewhere the panel's.
 /// </summary>
 public sealed class settingsPanel : Behaviour
 {
     public PanelFade? fade;
     public Text? title;
-    public Text? languageTxt, soundTxt, musicTxt, effectsTxt, fullscreenTxt, motionTxt, closeTxt;
+    public Text? languageTxt, soundTxt, musicTxt, effectsTxt, fullscreenTxt, motionTxt, antiAliasingTxt, closeTxt;
     public Slider? musicSlider, effectsSlider;
     public bool isShowing;
 
@@ -39,6 +39,8 @@ public sealed class settingsPanel : Behaviour
         shownFullscreen = DisplaySettings.Fullscreen(World);
         Set(fullscreenTxt, SettingLines.Switch("fullscreen", language, shownFullscreen));
         Set(motionTxt, SettingLines.Switch("reducedMotion", language, DisplaySettings.ReducedMotion(World)));
+        var antiAliasing = DisplaySettings.AntiAliasing(World);
+        Set(antiAliasingTxt, SettingLines.AntiAliasing(language, antiAliasing, afterRestart: antiAliasing != World.Display.AntiAliasing));
         Set(closeTxt, Str("Close"));
         musicSlider?.SetValueWithoutNotify(SoundSettings.MusicVolume(World));
         effectsSlider?.SetValueWithoutNotify(SoundSettings.EffectsVolume(World));
@@ -92,6 +94,20 @@ public sealed class settingsPanel : Behaviour
     public void HandleReducedMotion()
     {
         DisplaySettings.SetReducedMotion(World, !DisplaySettings.ReducedMotion(World));
+        sfxManager.instance?.PlayBtnSound();
+        Refresh();
+    }
+
+    /// <summary>Auto, on, off in turn; the window takes the choice when the program next starts.</summary>
+    public void HandleAntiAliasing()
+    {
+        var next = DisplaySettings.AntiAliasing(World) switch
+        {
+            AntiAliasing.Auto => AntiAliasing.On,
+            AntiAliasing.On => AntiAliasing.Off,
+            _ => AntiAliasing.Auto,
+        };
+        DisplaySettings.SetAntiAliasing(World, next);
         sfxManager.instance?.PlayBtnSound();
         Refresh();
     }
