@@ -41,6 +41,37 @@ public sealed class LevelMapTests : FrontEndTest
     }
 
     [Fact]
+    public void A_golden_skull_mark_stays_clear_of_the_neighbouring_buttons_and_the_marker()
+    {
+        Boot();
+        Host.RunFrames(2);
+        for (int level = 1; level <= 96; level++)
+        {
+            GameManager.SetCurLvl(level);
+            GameManager.SetGoldenSkullList();
+            if (level < 96) GameManager.SetProgress();
+        }
+        GameManager.SetCurLvl(2);
+        Game.LoadSceneNow(SceneNames.LevelSelect);
+        Host.RunSeconds(1.3f);
+        Rect RectOf(Transform t) => t.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        static bool Overlap(Rect a, Rect b) => a.Intersect(b) is { Width: > 0, Height: > 0 };
+        for (int level = 1; level <= 96; level++)
+        {
+            var skull = Widget("level" + level).Transform.Find("skull")!;
+            Assert.True(skull.GameObject.ActiveSelf);
+            foreach (int neighbour in new[] { level - 1, level + 1 })
+            {
+                if (neighbour is < 1 or > 96) continue;
+                var other = RectOf(Widget("level" + neighbour).Transform);
+                Assert.False(Overlap(RectOf(skull), other), $"level {level}'s skull lies over level {neighbour}");
+            }
+        }
+        var marker = Map.indicator!.ScreenRect;
+        Assert.False(Overlap(RectOf(Widget("level1").Transform.Find("skull")!), marker), "level 1's skull lies under the marker on level 2");
+    }
+
+    [Fact]
     public void An_unreached_level_is_refused_and_a_reached_one_starts()
     {
         OpenMap(2);

@@ -146,7 +146,8 @@ public static class LevelSelectSceneBuilder
             key.AddComponent(new Image { Sprite = UiSprites.Key, Color = UiTheme.Gold, RaycastTarget = false });
             key.SetActive(false);
             var skull = new GameObject("skull", o);
-            skull.AddComponent(Corner(new Vector2(1, 1), new Vector2(14, 14), new Vector2(40, 40)));
+            // Above the button, where the path's neighbours, as close as they are, never reach.
+            skull.AddComponent(Corner(new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(40, 40)));
             skull.AddComponent(new Image { Sprite = UiSprites.Skull, Color = UiTheme.Gold, RaycastTarget = false });
             skull.SetActive(false);
             buttons.Add(face);
