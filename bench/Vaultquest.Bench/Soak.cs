@@ -17,7 +17,7 @@ static class Soak
 
     public static int Run(string[] args)
     {
-        int minutes = 30, secondsPerLevel = 20;
+        int minutes = 30, secondsPerLevel = 5;
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -38,7 +38,7 @@ static class Soak
         }
 
         var levels = MeasuredGame.ShippedLevels().ToList();
-        var world = MeasuredGame.Start(levels[0]);
+        var (world, _) = MeasuredGame.StartHeadless(levels[0]);
         var host = new HeadlessHost(world);
         var clock = Stopwatch.StartNew();
         long totalFrames = (long)minutes * 60 * 60, framesPerLevel = secondsPerLevel * 60L, frames = 0;
