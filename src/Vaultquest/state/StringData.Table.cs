@@ -33,6 +33,7 @@ public static partial class StringData
         ("movesFailed", "challenge failed", "uitdaging gefaald", "défi échoué"),
         ("timePlayed", "Total time played", "Totaal gespeelde tijd", "Temps total joué"),
         ("goldenSkulls", "Golden skulls collected", "Gouden schedels verzameld", "Crânes d'or gagner"),
+        ("goldenSkull", "Golden skull collected", "Gouden schedel verzameld", "Crâne d'or gagné"),
         ("minutes", " minutes", " minuten", " minutes"),
         ("selected", "selected", "geselecteerd", "sélectionné"),
         ("tapToSelect", "tap to select", "tik om te selecteren", "tapez pour sélectionner"),

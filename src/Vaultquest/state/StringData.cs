@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillhaven.Platform;
 
 namespace Quillhaven;
@@ -43,6 +44,10 @@ public static partial class StringData
         var text = texts.TryGetValue(key, out var found) ? found : Placeholder;
         return toUpper ? text.ToUpperInvariant() : text;
     }
+
+    /// <summary>"12 GOLDEN SKULLS COLLECTED" in the current language, in the singular for one.</summary>
+    public static string GoldenSkullsCollected(int count) =>
+        count.ToString(CultureInfo.InvariantCulture) + " " + GetStringByLanguage(count == 1 ? "goldenSkull" : "goldenSkulls", true);
 
     /// <summary>Whether the table holds <paramref name="key"/>; all three languages hold the same keys.</summary>
     public static bool HasKey(string key) => Array.Exists(Rows, row => row.Key == key);

@@ -41,7 +41,7 @@ public sealed class CharacterSelectTests : FrontEndTest
     public void Every_character_the_skulls_do_not_pay_for_shows_its_lock_and_price_and_the_others_their_names(int skulls, int[] available)
     {
         Open(skulls);
-        Assert.Equal(skulls + " GOLDEN SKULLS COLLECTED", TextOf("skullsCollected"));
+        Assert.Equal(skulls + (skulls == 1 ? " GOLDEN SKULL COLLECTED" : " GOLDEN SKULLS COLLECTED"), TextOf("skullsCollected"));
         for (int c = 0; c < 10; c++)
         {
             bool open = available.Contains(c);

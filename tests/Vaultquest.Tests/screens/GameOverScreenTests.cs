@@ -223,7 +223,7 @@ public sealed class GameOverScreenTests : GameStateTest
     [Theory]
     [InlineData(true, 13, "12 LEVEL(S) COMPLETED")]
     [InlineData(true, 96, "96")]
-    [InlineData(false, 13, "1 GOLDEN SKULLS COLLECTED")]
+    [InlineData(false, 13, "1 GOLDEN SKULL COLLECTED")]
     public void A_tap_on_the_key_or_the_skull_shows_its_count_for_two_seconds(bool onKey, int progress, string shown)
     {
         Show(12, moves: 1, before: () =>

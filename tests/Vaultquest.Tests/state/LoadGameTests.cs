@@ -211,6 +211,6 @@ public sealed class LoadGameTests : GameStateTest
         var starter = Load();
 
         Assert.Equal(1, starter.Calls);
-        Assert.Equal(90, StringData.en.Count);
+        Assert.Equal(91, StringData.en.Count);
     }
 }

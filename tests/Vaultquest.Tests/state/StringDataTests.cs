@@ -23,6 +23,22 @@ public sealed class StringDataTests : GameStateTest
         Assert.Equal(expected, StringData.GetStringByLanguage(key, toUpper));
     }
 
+    [Theory]
+    [InlineData(GameManager.language.en, 0, "0 GOLDEN SKULLS COLLECTED")]
+    [InlineData(GameManager.language.en, 1, "1 GOLDEN SKULL COLLECTED")]
+    [InlineData(GameManager.language.en, 2, "2 GOLDEN SKULLS COLLECTED")]
+    [InlineData(GameManager.language.nl, 1, "1 GOUDEN SCHEDEL VERZAMELD")]
+    [InlineData(GameManager.language.nl, 12, "12 GOUDEN SCHEDELS VERZAMELD")]
+    [InlineData(GameManager.language.fr, 1, "1 CRÂNE D'OR GAGNÉ")]
+    [InlineData(GameManager.language.fr, 3, "3 CRÂNES D'OR GAGNER")]
+    public void The_skull_count_takes_the_singular_for_one(GameManager.language language, int count, string expected)
+    {
+        Load();
+        GameManager.SetLanguage(language);
+
+        Assert.Equal(expected, StringData.GoldenSkullsCollected(count));
+    }
+
     [Fact]
     public void A_lookup_before_the_game_is_loaded_fills_the_table_and_answers_in_english()
     {
@@ -52,11 +68,11 @@ public sealed class StringDataTests : GameStateTest
     }
 
     [Fact]
-    public void Every_language_holds_the_same_90_keys_with_a_text_each()
+    public void Every_language_holds_the_same_91_keys_with_a_text_each()
     {
         StringData.PopulateDictionarys();
 
-        Assert.Equal(90, StringData.en.Count);
+        Assert.Equal(91, StringData.en.Count);
         Assert.Equal(StringData.en.Keys.Order(), StringData.nl.Keys.Order());
         Assert.Equal(StringData.en.Keys.Order(), StringData.fr.Keys.Order());
         Assert.All([.. StringData.en.Values, .. StringData.nl.Values, .. StringData.fr.Values], text => Assert.False(string.IsNullOrWhiteSpace(text)));

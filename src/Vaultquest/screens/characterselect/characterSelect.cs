@@ -59,7 +59,7 @@ public sealed class characterSelect : Behaviour
     IEnumerator SetUp()
     {
         if (skullsCollected is not null)
-            skullsCollected.Value = GameManager.TotalGoldenSkulls.ToString(CultureInfo.InvariantCulture) + " " + Str("goldenSkulls");
+            skullsCollected.Value = StringData.GoldenSkullsCollected(GameManager.TotalGoldenSkulls);
         int cur = GameManager.CurrentCharacter;
         for (int c = 0; c < Count; c++)
         {

@@ -57,8 +57,7 @@ public sealed class gameOverInputCatcher : Behaviour
             : (progress - 1).ToString(CultureInfo.InvariantCulture) + " " + StringData.GetStringByLanguage("levelsComp", true);
     }
 
-    static string SkullsText() =>
-        GameManager.TotalGoldenSkulls.ToString(CultureInfo.InvariantCulture) + " " + StringData.GetStringByLanguage("goldenSkulls", true);
+    static string SkullsText() => StringData.GoldenSkullsCollected(GameManager.TotalGoldenSkulls);
 
     IEnumerator Show()
     {
