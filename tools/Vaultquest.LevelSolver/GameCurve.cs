@@ -18,7 +18,7 @@ public enum LevelHazards
 /// </summary>
 public static class GameCurve
 {
-    public const int Levels = 96;
+    public const int Levels = LevelNumber.Count;
 
     static readonly int[] Targets =
     [
@@ -30,7 +30,7 @@ public static class GameCurve
 
     public static int Target(int level) => Targets[level - 1];
 
-    public static int Temple(int level) => (level - 1) / 24 + 1;
+    public static int Temple(int level) => new LevelNumber(level).Temple;
 
     /// <summary>The levels whose tips introduce a hazard: there it comes alone, or with the ones already known but lightly.</summary>
     public static LevelHazards Introduced(int level) => level switch

@@ -236,7 +236,7 @@ public static class LevelDesigner
 
         if (!Arm(d, hazards, rng, entry.Cell, names)) return null;
         Rename(d);
-        if (level is > 48 and <= 72) Water(d, rect, rng);
+        if (new LevelNumber(level).HasCrocodiles) Water(d, rect, rng);
         return (d, new Plan([.. rect], (w, h), pillar, keyKind, Facing(keyPort.Cell, rect), exitKind, Facing(doorPort.Cell, rect), hazards));
     }
 

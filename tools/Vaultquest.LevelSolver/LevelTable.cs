@@ -55,7 +55,7 @@ public static class LevelTable
         foreach (var temple in rows.GroupBy(r => r.Temple))
         {
             var last = temple.MaxBy(r => r.Level)!;
-            if (last.Level % 24 == 0 && temple.Any(r => r != last && r.Moves >= last.Moves))
+            if (new LevelNumber(last.Level).EndsTemple && temple.Any(r => r != last && r.Moves >= last.Moves))
                 faults.Add($"temple {temple.Key} does not end on its hardest level");
         }
         foreach (var same in rows.GroupBy(r => r.Shape).Where(g => g.Count() > 1))
