@@ -221,7 +221,7 @@ public static class CharacterArt
     }
 
     /// <summary>A joint's object and the shapes it carries, merged per material when the figure is finished.</summary>
-    sealed class Limb(GameObject joint)
+    sealed class Limb(GameObject joint, bool castsShadow)
     {
         readonly MeshBatch batch = new();
 
@@ -230,7 +230,7 @@ public static class CharacterArt
 
         public void Add(Mesh mesh, Material material, Vector3 at, Vector3 euler = default, Vector3? scale = null) => batch.Add(mesh, material, at, euler, scale);
 
-        public void Finish() => batch.BuildInto(GameObject, isStatic: false);
+        public void Finish() => batch.BuildInto(GameObject, isStatic: false, castShadows: castsShadow);
     }
 
     /// <summary>The joint tree of a standing figure.</summary>
@@ -242,8 +242,10 @@ public static class CharacterArt
             bodyObject.Transform.LocalPosition = new Vector3(0, -AdventurerBody.HalfHeight, 0);
             Body = bodyObject;
             Hips = Joint("hips", Body, new Vector3(0, HipHeight, 0));
-            Spine = Joint("spine", Hips.GameObject, new Vector3(0, 0.1f, 0));
-            Neck = Joint("neck", Spine.GameObject, new Vector3(0, 0.44f, 0));
+            // The torso and head stand on the figure itself: their soft shadows would fall on its own hips and
+            // shoulders, a dark line through the neck. The hips and legs shadow the ground for the whole figure.
+            Spine = Joint("spine", Hips.GameObject, new Vector3(0, 0.1f, 0), castsShadow: false);
+            Neck = Joint("neck", Spine.GameObject, new Vector3(0, 0.44f, 0), castsShadow: false);
             for (int i = 0; i < 2; i++)
             {
                 float side = i == 0 ? -1 : 1;
@@ -271,11 +273,11 @@ public static class CharacterArt
             foreach (var limb in all) limb.Finish();
         }
 
-        Limb Joint(string name, GameObject parent, Vector3 at)
+        Limb Joint(string name, GameObject parent, Vector3 at, bool castsShadow = true)
         {
             var joint = new GameObject(name, parent);
             joint.Transform.LocalPosition = at;
-            var limb = new Limb(joint);
+            var limb = new Limb(joint, castsShadow);
             all.Add(limb);
             return limb;
         }

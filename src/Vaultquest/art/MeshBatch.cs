@@ -41,7 +41,7 @@ public sealed class MeshBatch
     }
 
     /// <summary>Merges what was added into one child of <paramref name="parent"/> per material, named after it.</summary>
-    public void BuildInto(GameObject parent, bool isStatic)
+    public void BuildInto(GameObject parent, bool isStatic, bool castShadows = true)
     {
         for (int i = 0; i < materials.Count; i++)
         {
@@ -50,6 +50,7 @@ public sealed class MeshBatch
             renderer.Mesh = Mesh.Combine(entries[i], name: $"{parent.Name} {materials[i].Name}");
             renderer.SharedMaterial = materials[i];
             renderer.Static = isStatic;
+            renderer.CastShadows = castShadows;
         }
     }
 

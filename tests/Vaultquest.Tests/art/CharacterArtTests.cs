@@ -73,6 +73,20 @@ public class CharacterArtTests
         return false;
     }
 
+    [Theory]
+    [MemberData(nameof(Characters))]
+    public void Only_the_parts_below_the_waist_shadow_the_ground_so_no_shadow_falls_on_the_figure_itself(int index)
+    {
+        var model = CharacterArt.Build(index);
+        var rig = model.GetComponent<CharacterRig>()!;
+        static IEnumerable<MeshRenderer> PartsOf(Transform joint) =>
+            joint.Children.Select(c => c.GameObject.GetComponent<MeshRenderer>()).OfType<MeshRenderer>();
+
+        Assert.All(PartsOf(rig.Spine).Concat(PartsOf(rig.Neck)), part => Assert.False(part.CastShadows));
+        Assert.Contains(PartsOf(rig.KneeLeft), part => part.CastShadows);
+        Assert.Contains(PartsOf(rig.KneeRight), part => part.CastShadows);
+    }
+
     static IEnumerable<GameObject> All(GameObject root)
     {
         yield return root;
