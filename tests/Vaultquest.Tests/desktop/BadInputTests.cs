@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Text.Json;
 using Quillhaven.Tests.Platform.Storage;
 
@@ -14,9 +13,7 @@ public sealed class BadInputTests : IDisposable
     // Far longer than any of these runs takes; a run still going then is frozen.
     static readonly TimeSpan Frozen = TimeSpan.FromSeconds(90);
 
-    static string ProgramDll => typeof(BadInputTests).Assembly
-        .GetCustomAttributes<AssemblyMetadataAttribute>()
-        .Single(a => a.Key == "ProgramDll").Value!;
+    static string ProgramDll => ProgramRun.Dll;
 
     readonly TempFolder data = new();
 
@@ -184,33 +181,10 @@ public sealed class BadInputTests : IDisposable
 
     static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-    Outcome Run(params string[] args) => Run(args, withoutDisplay: false);
+    ProgramOutcome Run(params string[] args) => Run(args, withoutDisplay: false);
 
-    Outcome Run(string[] args, bool withoutDisplay) => Run(ProgramDll, args, withoutDisplay);
+    ProgramOutcome Run(string[] args, bool withoutDisplay) => Run(ProgramDll, args, withoutDisplay);
 
-    Outcome Run(string dll, string[] args, bool withoutDisplay)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data.Path);
-        if (withoutDisplay) start.Environment.Remove("DISPLAY");
-        using var program = Process.Start(start)!;
-        var output = program.StandardOutput.ReadToEndAsync();
-        var errors = program.StandardError.ReadToEndAsync();
-        if (!program.WaitForExit(Frozen))
-        {
-            program.Kill(entireProcessTree: true);
-            Assert.Fail($"the program froze: vaultquest {string.Join(' ', args)}");
-        }
-        return new Outcome(program.ExitCode, output.Result, errors.Result);
-    }
+    ProgramOutcome Run(string dll, string[] args, bool withoutDisplay) => ProgramRun.Run(dll, args, data.Path, withoutDisplay);
 
-    readonly record struct Outcome(int Exit, string Output, string Errors);
 }

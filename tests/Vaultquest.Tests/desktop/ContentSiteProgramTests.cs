@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
-using System.Reflection;
 using Quillhaven.Tests.Content;
 using Quillhaven.Tests.Platform.Storage;
 using Quillhaven.Tools;
@@ -11,12 +9,7 @@ namespace Quillhaven.Tests.Desktop;
 [Collection(ProgramCollection.Name)]
 public sealed class ContentSiteProgramTests : IDisposable
 {
-    static readonly TimeSpan Frozen = TimeSpan.FromSeconds(90);
     const string BootFrames = "60000";
-
-    static string ProgramDll => typeof(ContentSiteProgramTests).Assembly
-        .GetCustomAttributes<AssemblyMetadataAttribute>()
-        .Single(a => a.Key == "ProgramDll").Value!;
 
     readonly TempFolder data = new();
 
@@ -50,26 +43,5 @@ public sealed class ContentSiteProgramTests : IDisposable
     }
 
     /// <summary>Runs the program on the test's data folder; its standard output and error together.</summary>
-    string Run(params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(ProgramDll);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data.Path);
-        using var program = Process.Start(start)!;
-        var output = program.StandardOutput.ReadToEndAsync();
-        var errors = program.StandardError.ReadToEndAsync();
-        if (!program.WaitForExit(Frozen))
-        {
-            program.Kill(entireProcessTree: true);
-            Assert.Fail($"the program froze: vaultquest {string.Join(' ', args)}");
-        }
-        return output.Result + errors.Result;
-    }
+    string Run(params string[] args) => ProgramRun.Run(ProgramRun.Dll, args, data.Path).All;
 }
