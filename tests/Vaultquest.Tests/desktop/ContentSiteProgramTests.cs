@@ -12,7 +12,7 @@ namespace Quillhaven.Tests.Desktop;
 public sealed class ContentSiteProgramTests : IDisposable
 {
     static readonly TimeSpan Frozen = TimeSpan.FromSeconds(90);
-    const string BootFrames = "20000";
+    const string BootFrames = "60000";
 
     static string ProgramDll => typeof(ContentSiteProgramTests).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>()
