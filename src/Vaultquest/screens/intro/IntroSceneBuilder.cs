@@ -156,7 +156,8 @@ public static class IntroSceneBuilder
 
         var rollHolder = new GameObject("credits", camera);
         rollHolder.Transform.LocalPosition = new Vector3(0, -7, 14);
-        var roll = Moving(rollHolder, new ScriptedMove("play", 9f, t => Offset(0, 16 * t, 0)));
+        // Below the frame until played, then up into its lower half, easing to a stop there while the shot lasts.
+        var roll = Moving(rollHolder, new ScriptedMove("play", 1.5f, t => Offset(0, 7 * (1 - (1 - t) * (1 - t)), 0)));
         var ori = CreditPair(rollHolder, 0);
         var lead = CreditPair(rollHolder, -2.2f);
         var by = CreditPair(rollHolder, -4.4f);

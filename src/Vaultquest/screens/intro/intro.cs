@@ -136,6 +136,7 @@ public sealed class intro : Behaviour
         if (seagullScream is not null) audioSource?.PlayOneShot(seagullScream);
         flybySource?.Play();
         airplaneScene1?.SetTrigger("approach");
+        credits?.SetTrigger("play");
         yield return Wait.UnscaledSeconds(0.5f);
         musicManager.instance?.StartMainMusic();
         airplaneScene1?.SetTrigger("play");
@@ -143,9 +144,7 @@ public sealed class intro : Behaviour
         feathers?.Play();
         seagull?.SetActive(false);
         seagullHitSource?.Play();
-        yield return Wait.UnscaledSeconds(1f);
-        credits?.SetTrigger("play");
-        yield return Wait.UnscaledSeconds(1.5f);
+        yield return Wait.UnscaledSeconds(2.5f);
         propLoopSource?.Play();
         fogSeagull?.SetActive(false);
         stars?.SetActive(true);
