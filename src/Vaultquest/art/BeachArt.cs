@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using static Quillhaven.ArtRandom;
 
 namespace Quillhaven;
 
@@ -124,6 +125,4 @@ public static class BeachArt
             batch.Add(Primitives.Box(0.5f, 0.06f, 1.9f), leaf,
                 Matrix4x4.CreateTranslation(0, 0, 0.85f) * Matrix4x4.CreateFromQuaternion(MathEx.Euler(28, turn + i * 60, 0)) * Matrix4x4.CreateTranslation(crown));
     }
-
-    static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 }

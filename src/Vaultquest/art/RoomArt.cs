@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using static Quillhaven.ArtRandom;
 
 namespace Quillhaven;
 
@@ -214,14 +215,5 @@ public static class RoomArt
         light.Type = Light.LightType.Directional;
         light.Color = style.Palette.Light;
         light.Intensity = 0.75f;
-    }
-
-    static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
-
-    /// <summary>A grey about <paramref name="level"/>, varied by up to <paramref name="spread"/> either way, to shade blocks apart.</summary>
-    static Color Tint(Random random, float spread, float level = 1f)
-    {
-        float k = level * (1 - spread + (float)random.NextDouble() * spread * 2);
-        return new Color(MathF.Min(1, k), MathF.Min(1, k), MathF.Min(1, k * 0.98f));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quillhaven.Platform;
+using static Quillhaven.ArtRandom;
 
 namespace Quillhaven;
 
@@ -174,6 +175,4 @@ public static class WorldSwitchArt
         c.AddTransition(fly, away).WhenTrigger(FlyAway);
         return c;
     }
-
-    static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillhaven.Platform;
 using static Quillhaven.ScreenWidgets;
+using static Quillhaven.ArtRandom;
 
 namespace Quillhaven;
 
@@ -274,6 +275,4 @@ public static class IntroSceneBuilder
     static PropPoseValue Offset(float x, float y, float z) => new(new Vector3(x, y, z), Vector3.Zero, Vector3.One);
 
     static PropPoseValue Turn(float pitch, float yaw) => new(Vector3.Zero, new Vector3(pitch, yaw, 0), Vector3.One);
-
-    static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 }
