@@ -20,8 +20,6 @@ public static partial class GameManager
 
     const string DataKey = "data";
 
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     /// <summary>Developer switch; only ever on inside an authoring editor.</summary>
     public static bool debug { get => Session.debug; set => Session.debug = value; }
     /// <summary>The level was restarted from the pause menu, so its tips stay closed.</summary>
@@ -103,7 +101,7 @@ public static partial class GameManager
     public static void SaveGame()
     {
         if (storedRecordLocked) return;
-        settings.SetString(DataKey, JsonSerializer.Serialize(data, Json));
+        settings.SetString(DataKey, JsonSerializer.Serialize(data, GameDataJson.Default.GameData));
         try
         {
             settings.Save();
