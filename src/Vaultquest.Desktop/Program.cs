@@ -14,6 +14,7 @@ static class Program
 
     static int Main(string[] args)
     {
+        var startup = new StartupTimes();
         CommandLineOptions options;
         try
         {
@@ -31,7 +32,7 @@ static class Program
         }
         try
         {
-            Run(options);
+            Run(options, startup);
             return 0;
         }
         catch (StartupException e)
@@ -63,9 +64,8 @@ static class Program
         }
     }
 
-    static void Run(CommandLineOptions options)
+    static void Run(CommandLineOptions options, StartupTimes startup)
     {
-        var startup = new StartupTimes();
         var replay = options.ReplayFile is { } replayFile ? Open("--replay", replayFile, () => PointerReplay.Load(replayFile)) : null;
         var dataFolder = Open("--data-dir", options.DataDir ?? "", () => DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable));
         var settings = Open("--data-dir", dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
@@ -163,6 +163,7 @@ static class Program
             world.Display.AntiAliasing = antiAliasing;
             world.Log.Info($"content from {game.Services.Content.Content.Address}");
             StartGame(world, game.Services.Content);
+            GameManager.PrepareSaving();
             return game;
         }
         catch

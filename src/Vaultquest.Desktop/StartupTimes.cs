@@ -11,19 +11,12 @@ namespace Quillhaven.Desktop;
 /// </summary>
 sealed class StartupTimes
 {
+    readonly DateTime started = DateTime.UtcNow;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<(string Phase, double Milliseconds)> phases = [];
     readonly List<(string Beside, string Work, double Milliseconds)> alongside = [];
-    readonly double runtimeMilliseconds;
     TimeSpan last;
     bool written;
-
-    public StartupTimes()
-    {
-        // The runtime's own start, before Main ran.
-        runtimeMilliseconds = Math.Max(0, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
-        phases.Add(("runtime", runtimeMilliseconds));
-    }
 
     /// <summary>A phase of the main thread ended: it took the time since the previous one ended.</summary>
     public void Ended(string phase)
@@ -54,7 +47,12 @@ sealed class StartupTimes
     {
         if (written) return;
         Ended("first frame");
-        phases.Add(("total", runtimeMilliseconds + clock.Elapsed.TotalMilliseconds));
+        var sinceStarted = clock.Elapsed.TotalMilliseconds;
+        // The runtime's own start, before this was made: asking for the process's start costs milliseconds, so it
+        // is asked once the frame is on the screen.
+        var runtime = Math.Max(0, (started - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds);
+        phases.Insert(0, ("runtime", runtime));
+        phases.Add(("total", runtime + sinceStarted));
         written = true;
         log.Info($"start-up: {Line()}");
     }

@@ -98,6 +98,13 @@ public static partial class GameManager
         m_init.StartGame();
     }
 
+    /// <summary>
+    /// Writes a throwaway record the way <see cref="SaveGame"/> writes the saved one, so that the JSON writer's
+    /// one-time start (tens of milliseconds) is spent by the caller, on a thread with time to spare, and not by the
+    /// first frame's save. Touches no world.
+    /// </summary>
+    public static void PrepareSaving() => _ = JsonSerializer.Serialize(new GameData(), GameDataJson.Default.GameData);
+
     public static void SaveGame()
     {
         if (storedRecordLocked) return;
