@@ -100,7 +100,8 @@ static class Program
         else
         {
             // The window spends its time waiting on the window system and the GL driver: the game boots and the
-            // fonts are baked on other threads meanwhile.
+            // fonts are baked on other threads meanwhile. Raylib's log is quietened first, as the baking logs too.
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             var booting = Task.Run(() => startup.Beside("window", "log and boot scene", () => Boot(options, dataFolder, settings, antiAliasing)));
             var baking = Task.Run(() => startup.Beside("window", "font atlases", Fonts.Bake));
             GameWindow window;

@@ -33,7 +33,7 @@ static unsafe class WindowSystem
     {
         refused = onRefused;
         lastError = null;
-        warnings.Clear();
+        lock (warnings) warnings.Clear();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetTraceLogCallback(&Logged);
         try
@@ -47,7 +47,8 @@ static unsafe class WindowSystem
             refused = null;
         }
         // Raylib's own warnings, where it would have written them.
-        foreach (var warning in warnings) Console.Out.WriteLine(warning);
+        lock (warnings)
+            foreach (var warning in warnings) Console.Out.WriteLine(warning);
         if (!IsWindowReady()) throw new WindowUnavailableException(Reason(lastError));
     }
 
@@ -64,7 +65,8 @@ static unsafe class WindowSystem
             // The handler must not come back: Raylib would crash in its next call.
             Environment.Exit(2);
         }
-        warnings.Add($"{(TraceLogLevel)level switch { TraceLogLevel.Error => "ERROR", TraceLogLevel.Fatal => "FATAL", _ => "WARNING" }}: {message}");
+        // Work on other threads (the font atlases) may log while the window opens.
+        lock (warnings) warnings.Add($"{(TraceLogLevel)level switch { TraceLogLevel.Error => "ERROR", TraceLogLevel.Fatal => "FATAL", _ => "WARNING" }}: {message}");
     }
 
     /// <summary>What GLFW's last error says is missing, in the words the program uses for it.</summary>
