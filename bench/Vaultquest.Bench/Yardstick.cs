@@ -8,7 +8,7 @@ namespace Quillhaven.Bench;
 /// Runs the game's drawn level for a number of frames with no frame-rate cap and prints what the Raylib reference
 /// program prints, in its format: time from the start to the first drawn frame of the level, frames per second
 /// after it, triangles and draw calls per frame, peak memory. Then the bytes allocated per frame after the warm-up,
-/// and how many walks the patrol started.
+/// and how many walks the patrol started and how many deaths (each a level reload) it could not avoid.
 /// </summary>
 static class Yardstick
 {
@@ -58,7 +58,7 @@ static class Yardstick
 
         double firstFrameMs, fps;
         long drawCalls = 0, triangles = 0, allocated = 0;
-        int allocationFrames, collections = 0, taps;
+        int allocationFrames, collections = 0, taps, deaths;
         using (var game = new DrawnGame(level, size, antiAliasing, profile))
         {
             for (int boot = 0; !MeasuredGame.IsShowing(game.World); boot++)
@@ -100,6 +100,7 @@ static class Yardstick
             }
             allocationFrames = Math.Max(1, measureTo - measureFrom);
             taps = game.Patrol.Taps;
+            deaths = game.Patrol.Deaths;
         }
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "first frame: {0:F0} ms", firstFrameMs));
@@ -109,7 +110,7 @@ static class Yardstick
         Console.WriteLine(string.Format(inv, "peak memory: {0} MiB", Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)));
         Console.WriteLine(string.Format(inv, "allocated per frame: {0:F0} bytes over {1} frames ({2} gen-0 collections)",
             allocated / (double)allocationFrames, allocationFrames, collections));
-        Console.WriteLine(string.Format(inv, "walks: {0}", taps));
+        Console.WriteLine(string.Format(inv, "walks: {0}, deaths: {1}", taps, deaths));
         profile?.Print();
         return 0;
     }
