@@ -6,7 +6,8 @@
 # With no --level it compares on level 1 and on the heaviest shipped level (most triangles, then lights, then
 # particles). For each level it runs the game once to learn its triangles per frame, then per setting the
 # reference with that many triangles (12 per box) right before the game, and prints game / reference for frames
-# per second, time to first frame and peak memory.
+# per second, time to first frame and peak memory. The game's time to first frame is the program's own start
+# (its log's start-up line: the first drawn frame of its first screen, from Main, as the reference counts).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 levels=() frames=600 size=1280x720
@@ -31,6 +32,13 @@ dotnet build -c Release -v quiet -nologo "$reference" >/dev/null
 dotnet build -c Release -v quiet -nologo bench/Vaultquest.Bench >/dev/null
 
 bench() { dotnet bench/Vaultquest.Bench/bin/Release/net10.0/Vaultquest.Bench.dll "$@"; }
+# The program's first frame from Main: its start-up line's total less the runtime's own start before Main.
+program_first_frame() {
+  local data; data=$(mktemp -d)
+  dotnet src/Vaultquest.Desktop/bin/Release/net10.0/Vaultquest.Desktop.dll --frames 1 --size "$size" --anti-aliasing "$1" --data-dir "$data" >/dev/null
+  sed -n 's/.*start-up: runtime \([0-9]*\) ms.*total \([0-9]*\) ms.*/\1 \2/p' "$data"/logs/*.log | awk '{ print $2 - $1 }'
+  rm -rf "$data"
+}
 field() { sed -n "s/^$1: \([0-9.]*\).*/\1/p" <<<"$2"; }
 
 for level in "${levels[@]}"; do
@@ -40,14 +48,16 @@ for level in "${levels[@]}"; do
   for setting in off on; do
     msaa=() && [[ $setting == on ]] && msaa=(--msaa)
     ref=$(dotnet "$reference/bin/Release/net10.0/raylib-reference.dll" --boxes "$boxes" --frames "$frames" --size "$size" "${msaa[@]}")
+    started=$(program_first_frame "$setting")
     ours=$(bench yardstick --level "$level" --frames "$frames" --size "$size" --anti-aliasing "$setting")
     echo "== multisampling $setting: raylib-reference --boxes $boxes --frames $frames ${msaa[*]}"
     echo "$ref"
     echo "== multisampling $setting: vaultquest level $level, $frames frames"
     echo "$ours"
+    echo "== multisampling $setting: the program's first frame from Main: $started ms"
     echo "== level $level, multisampling $setting: game / reference"
     awk -v gf="$(field fps "$ours")" -v rf="$(field fps "$ref")" \
-        -v gt="$(field "first frame" "$ours")" -v rt="$(field "first frame" "$ref")" \
+        -v gt="$started" -v rt="$(field "first frame" "$ref")" \
         -v gm="$(field "peak memory" "$ours")" -v rm="$(field "peak memory" "$ref")" \
         'BEGIN { printf "fps: %.2f\ntime to first frame: %.2f\npeak memory: %.2f\n", gf / rf, gt / rt, gm / rm }'
   done

@@ -1,11 +1,11 @@
 using Quillhaven.Platform;
-using Quillhaven.Tools;
 
 namespace Quillhaven.Bench;
 
 /// <summary>
 /// The game as the program starts it, on the level that every measurement shows: the boot scene first, then the
-/// play scene with the level, read from a content site built from the checkout's content, where the adventurer walks to and fro.
+/// play scene with the level, read from the content site built beside the bench as beside the program, where the
+/// adventurer walks to and fro.
 /// </summary>
 static class MeasuredGame
 {
@@ -23,7 +23,7 @@ static class MeasuredGame
         var world = new World();
         world.Display.Width = Size.Width;
         world.Display.Height = Size.Height;
-        var site = new ContentSite(ContentAddress.ForFolder(Site.Value), new BundleCache(Directory.CreateTempSubdirectory("vaultquest-bench-cache-").FullName), Fetcher, world.Time);
+        var site = new ContentSite(ContentAddress.ForFolder(Path.Combine(AppContext.BaseDirectory, "content")), new BundleCache(Directory.CreateTempSubdirectory("vaultquest-bench-cache-").FullName), Fetcher, world.Time);
         GameSetup.Start(world, new StartOptions(site, level));
         return world;
     }
@@ -48,15 +48,6 @@ static class MeasuredGame
     }
 
     static readonly ContentFetcher Fetcher = new();
-
-    /// <summary>The content site built once from the checkout's level files and clips.</summary>
-    static readonly Lazy<string> Site = new(() =>
-    {
-        var checkout = Checkout();
-        var site = Directory.CreateTempSubdirectory("vaultquest-bench-site-").FullName;
-        SiteBuilder.Build(Path.Combine(checkout, "content", "levels"), Path.Combine(checkout, "content", "audio"), site);
-        return site;
-    });
 
     /// <summary>The numbers of the level files in the checkout, in order.</summary>
     public static IEnumerable<int> ShippedLevels() =>

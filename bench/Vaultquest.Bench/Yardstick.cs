@@ -6,8 +6,9 @@ namespace Quillhaven.Bench;
 
 /// <summary>
 /// Runs the game's drawn level for a number of frames with no frame-rate cap and prints what the Raylib reference
-/// program prints, in its format: time from the start to the first drawn frame of the level, frames per second
-/// after it, triangles and draw calls per frame, peak memory. Then the bytes allocated per frame after the warm-up,
+/// program prints, in its format: time from the start of Main to the first drawn frame (the loading screen's, as
+/// the reference counts its own first frame), frames per second once the level shows, triangles and draw calls
+/// per frame, peak memory. Then the time until the level showed, the bytes allocated per frame after the warm-up,
 /// and how many walks the patrol started and how many deaths (each a level reload) it could not avoid.
 /// </summary>
 static class Yardstick
@@ -56,7 +57,7 @@ static class Yardstick
             return 2;
         }
 
-        double firstFrameMs, fps;
+        double firstFrameMs = 0, levelShownMs, fps;
         long drawCalls = 0, triangles = 0, allocated = 0;
         int allocationFrames, collections = 0, taps, deaths;
         using (var game = new DrawnGame(level, size, antiAliasing, profile))
@@ -65,8 +66,9 @@ static class Yardstick
             {
                 if (boot == BootFrameLimit) throw new InvalidOperationException($"the game did not reach the scene '{MeasuredGame.SceneName}'");
                 game.Run(1);
+                if (boot == 0) firstFrameMs = started.Elapsed.TotalMilliseconds;
             }
-            firstFrameMs = started.Elapsed.TotalMilliseconds;
+            levelShownMs = started.Elapsed.TotalMilliseconds;
             var loop = Stopwatch.StartNew();
             // Allocations count from the end of the warm-up (or the second frame of a short run) to the last frame,
             // that frame left out when it is saved, since saving allocates.
@@ -108,6 +110,7 @@ static class Yardstick
         Console.WriteLine(string.Format(inv, "triangles per frame: {0}", (long)Math.Round(triangles / (double)(frames - 1))));
         Console.WriteLine(string.Format(inv, "draw calls per frame: {0}", (long)Math.Round(drawCalls / (double)(frames - 1))));
         Console.WriteLine(string.Format(inv, "peak memory: {0} MiB", Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)));
+        Console.WriteLine(string.Format(inv, "level shown: {0:F0} ms", levelShownMs));
         Console.WriteLine(string.Format(inv, "allocated per frame: {0:F0} bytes over {1} frames ({2} gen-0 collections)",
             allocated / (double)allocationFrames, allocationFrames, collections));
         Console.WriteLine(string.Format(inv, "walks: {0}, deaths: {1}", taps, deaths));

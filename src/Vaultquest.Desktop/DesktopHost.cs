@@ -119,11 +119,17 @@ sealed class DesktopHost : IDisposable
         (KeyboardKey.Up, Key.Up, true), (KeyboardKey.Down, Key.Down, true),
     ];
 
-    /// <summary>The keys the game answers to, pressed since the last frame, and the mouse wheel.</summary>
+    /// <summary>
+    /// The keys the game answers to, pressed since the last frame, and the mouse wheel. Presses come from Raylib's
+    /// queue of pressed keys: a quick tap whose release arrives with its press never shows as down or pressed.
+    /// </summary>
     void ReadKeys()
     {
+        for (var pressed = (KeyboardKey)GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)GetKeyPressed())
+            foreach (var (device, game, _) in Keys)
+                if (device == pressed) world.Input.FeedKeyDown(game);
         foreach (var (device, game, repeats) in Keys)
-            if (IsKeyPressed(device) || (repeats && IsKeyPressedRepeat(device))) world.Input.FeedKeyDown(game);
+            if (repeats && IsKeyPressedRepeat(device)) world.Input.FeedKeyDown(game);
         float wheel = GetMouseWheelMove();
         if (wheel != 0) world.Input.FeedScroll(wheel);
     }
