@@ -20,8 +20,6 @@ public static partial class GameManager
 
     const string DataKey = "data";
 
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     /// <summary>Developer switch; only ever on inside an authoring editor.</summary>
     public static bool debug { get => Session.debug; set => Session.debug = value; }
     /// <summary>The level was restarted from the pause menu, so its tips stay closed.</summary>
@@ -100,10 +98,17 @@ public static partial class GameManager
         m_init.StartGame();
     }
 
+    /// <summary>
+    /// Writes a throwaway record the way <see cref="SaveGame"/> writes the saved one, so that the JSON writer's
+    /// one-time start (tens of milliseconds) is spent by the caller, on a thread with time to spare, and not by the
+    /// first frame's save. Touches no world.
+    /// </summary>
+    public static void PrepareSaving() => _ = JsonSerializer.Serialize(new GameData(), GameDataJson.Default.GameData);
+
     public static void SaveGame()
     {
         if (storedRecordLocked) return;
-        settings.SetString(DataKey, JsonSerializer.Serialize(data, Json));
+        settings.SetString(DataKey, JsonSerializer.Serialize(data, GameDataJson.Default.GameData));
         try
         {
             settings.Save();
