@@ -8,13 +8,6 @@ static class TestSite
 {
     static readonly Lazy<string> shipped = new(() => Build(TestPaths.Levels));
     static readonly ContentFetcher files = new();
-    /// <summary>Every boot of a test run caches the bundles it unpacks; they all go with the run.</summary>
-    static readonly Lazy<string> caches = new(() =>
-    {
-        var folder = Directory.CreateTempSubdirectory("vaultquest-caches-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
-        return folder;
-    });
 
     /// <summary>A site folder built from content/levels and content/audio; tests copy it before changing anything.</summary>
     public static string Shipped => shipped.Value;
@@ -29,7 +22,7 @@ static class TestSite
 
     /// <summary>The site in <paramref name="site"/> read from its folder, with a cache of its own.</summary>
     public static ContentSite Files(World world, string site) =>
-        new(ContentAddress.ForFolder(site), new BundleCache(Directory.CreateDirectory(Path.Combine(caches.Value, Guid.NewGuid().ToString("N"))).FullName), files, world.Time);
+        new(ContentAddress.ForFolder(site), new BundleCache(Directory.CreateTempSubdirectory("vaultquest-cache-").FullName), files, world.Time);
 
     /// <summary>
     /// Starts the game on the shipped site, as the program does by default, or on a site built from the level
