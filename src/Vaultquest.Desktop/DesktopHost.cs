@@ -62,6 +62,8 @@ sealed class DesktopHost : IDisposable
     public Action<int>? BeforeFrame { get => driver.BeforeFrame; set => driver.BeforeFrame = value; }
     /// <summary>Called after each frame's step; traces hook in here.</summary>
     public Action<int>? AfterFrame { get => driver.AfterFrame; set => driver.AfterFrame = value; }
+    /// <summary>Called once, after the first frame is on the screen and before the second: what the first frame need not wait for.</summary>
+    public Action? AfterFirstFrame { get; set; }
     /// <summary>Clears the screen and draws the 3D scene of the frame.</summary>
     public Action<World>? DrawScene { get; set; }
     /// <summary>Draws the screen text and widgets over the scene.</summary>
@@ -93,6 +95,7 @@ sealed class DesktopHost : IDisposable
             EndDrawing();
             startup?.FirstFrameDrawn(world.Log);
             if (last) return;
+            if (count == 1) AfterFirstFrame?.Invoke();
         }
     }
 

@@ -102,8 +102,8 @@ static class Program
             // The window spends its time waiting on the window system and the GL driver: the game boots and the
             // fonts are baked on other threads meanwhile. Raylib's log is quietened first, as the baking logs too.
             Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-            var booting = Task.Run(() => startup.Beside("window", "log and boot scene", () => Boot(options, dataFolder, settings, antiAliasing)));
-            var baking = Task.Run(() => startup.Beside("window", "font atlases", Fonts.Bake));
+            var booting = Task.Factory.StartNew(() => startup.Beside("window", "log and boot scene", () => Boot(options, dataFolder, settings, antiAliasing)), TaskCreationOptions.LongRunning);
+            var baking = Task.Factory.StartNew(() => startup.Beside("window", "font atlases", Fonts.Bake), TaskCreationOptions.LongRunning);
             GameWindow window;
             try
             {
@@ -121,8 +121,6 @@ static class Program
             startup.Ended("waiting for the boot");
             var world = game.World;
             using var host = new DesktopHost(world, window, options.Fullscreen, game.Services.Clock, bakedFonts, startup);
-            using var sound = game.Services.OpenSound(world);
-            world.Audio.Backend = sound;
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
@@ -130,7 +128,19 @@ static class Program
             startup.Ended("shaders");
             host.DrawScene = sceneRenderer.Draw;
             host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;
-            host.Run(frames, options.ScreenshotFile);
+            // The loading screen is silent: the sound device opens once it is on the screen, and what started
+            // playing before is heard from then on.
+            RaylibAudio? sound = null;
+            host.AfterFirstFrame = () => world.Audio.Backend = sound = game.Services.OpenSound(world);
+            try
+            {
+                host.Run(frames, options.ScreenshotFile);
+            }
+            finally
+            {
+                world.Audio.Backend = null;
+                sound?.Dispose();
+            }
             world.Log.Info($"stopped after {world.Time.FrameCount} frames");
         }
     }
@@ -165,6 +175,8 @@ static class Program
             world.Log.Info($"content from {game.Services.Content.Content.Address}");
             StartGame(world, game.Services.Content);
             GameManager.PrepareSaving();
+            // The thread pool's first work is the first frame's version check: the pool starts here instead.
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
             return game;
         }
         catch
