@@ -83,7 +83,9 @@ sealed class DesktopHost : IDisposable
             UpdateFrameRate();
             UpdateDisplay();
             ReadKeys();
+            int loads = world.Scenes.Loads;
             driver.Frame(mouse.Read(world.Display.Height), frameSeconds());
+            if (world.Scenes.Loads != loads) ReturnLoadGarbage();
             UpdateFullscreen();
 
             BeginDrawing();
@@ -103,6 +105,13 @@ sealed class DesktopHost : IDisposable
         fonts.Dispose();
         window.Dispose();
     }
+
+    /// <summary>
+    /// The scene that went and the building of the new one leave their garbage all at once. Collected now, before the
+    /// new scene's first drawing, and the freed memory handed back to the system, it never adds to what the drawing
+    /// takes; left to the collector, it would stay committed to the process for the whole scene.
+    /// </summary>
+    static void ReturnLoadGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     static void Refused(string missing) => Console.Error.WriteLine($"cannot open a window: {missing}");
 
