@@ -9,7 +9,7 @@ namespace Quillhaven.Bench;
 /// program prints, in its format: time from the start of Main to the first drawn frame (the loading screen's, as
 /// the reference counts its own first frame), frames per second once the level shows, triangles and draw calls
 /// per frame, peak memory. Then the time until the level showed, the bytes allocated per frame after the warm-up,
-/// and how many walks the patrol started.
+/// and how many walks the patrol started and how many deaths (each a level reload) it could not avoid.
 /// </summary>
 static class Yardstick
 {
@@ -59,7 +59,7 @@ static class Yardstick
 
         double firstFrameMs = 0, levelShownMs, fps;
         long drawCalls = 0, triangles = 0, allocated = 0;
-        int allocationFrames, collections = 0, taps;
+        int allocationFrames, collections = 0, taps, deaths;
         using (var game = new DrawnGame(level, size, antiAliasing, profile))
         {
             for (int boot = 0; !MeasuredGame.IsShowing(game.World); boot++)
@@ -102,6 +102,7 @@ static class Yardstick
             }
             allocationFrames = Math.Max(1, measureTo - measureFrom);
             taps = game.Patrol.Taps;
+            deaths = game.Patrol.Deaths;
         }
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "first frame: {0:F0} ms", firstFrameMs));
@@ -112,7 +113,7 @@ static class Yardstick
         Console.WriteLine(string.Format(inv, "level shown: {0:F0} ms", levelShownMs));
         Console.WriteLine(string.Format(inv, "allocated per frame: {0:F0} bytes over {1} frames ({2} gen-0 collections)",
             allocated / (double)allocationFrames, allocationFrames, collections));
-        Console.WriteLine(string.Format(inv, "walks: {0}", taps));
+        Console.WriteLine(string.Format(inv, "walks: {0}, deaths: {1}", taps, deaths));
         profile?.Print();
         return 0;
     }

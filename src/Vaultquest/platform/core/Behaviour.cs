@@ -62,15 +62,46 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls a parameterless method by its name; false when this behaviour has none.</summary>
     // Looked up once per behaviour type and name: animation events call by name many times a second.
-    static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> Methods = new();
+    static readonly ConcurrentDictionary<(Type Type, string Name), Func<Behaviour, object?>?> Methods = new();
 
     internal bool CallByName(string methodName)
     {
-        var method = Methods.GetOrAdd((GetType(), methodName), static key => FindMethod(key.Type, key.Name));
+        var method = Methods.GetOrAdd((GetType(), methodName), static key => FindMethod(key.Type, key.Name) is { } found ? Caller(found) : null);
         if (method is null) return false;
-        var result = method.Invoke(this, null);
+        var result = method(this);
         if (result is IEnumerator routine && GameObject.IsLive) StartSequence(routine);
         return true;
+    }
+
+    /// <summary>
+    /// A call through a delegate bound once: reflection's own invoke makes garbage on every call, and animation
+    /// events call by name many times a second.
+    /// </summary>
+    static Func<Behaviour, object?> Caller(MethodInfo method)
+    {
+        var owner = method.DeclaringType!;
+        string? binder = method.ReturnType == typeof(void) ? nameof(CallAction)
+            : method.ReturnType == typeof(IEnumerator) ? nameof(CallRoutine)
+            : null;
+        if (binder is null) return b => method.Invoke(b, null);
+        var bind = typeof(Behaviour).GetMethod(binder, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(owner);
+        return (Func<Behaviour, object?>)bind.Invoke(null, [method])!;
+    }
+
+    static Func<Behaviour, object?> CallAction<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b =>
+        {
+            call((T)b);
+            return null;
+        };
+    }
+
+    static Func<Behaviour, object?> CallRoutine<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Func<T, IEnumerator>>();
+        return b => call((T)b);
     }
 
     static MethodInfo? FindMethod(Type? type, string methodName)

@@ -63,6 +63,7 @@ public sealed class ParticleSystem : Component
         IsPlaying = true;
         cycleTime = 0;
         emitDebt = 0;
+        Reserve();
         FireBursts(-1, 0);
     }
 
@@ -95,6 +96,20 @@ public sealed class ParticleSystem : Component
                 Lifetime = StartLifetime,
             };
         }
+    }
+
+    /// <summary>
+    /// Makes room at once for as many particles as the steady rate and the bursts keep alive, so that a system that
+    /// fills up slowly (long lives, a low rate) does not grow its store, and make garbage, while the level plays.
+    /// </summary>
+    void Reserve()
+    {
+        // A looping system's bursts of several cycles live at once.
+        float cycles = Looping && Duration > 0 ? MathF.Ceiling(StartLifetime / Duration) : 1;
+        float alive = EmissionRate * StartLifetime;
+        foreach (var burst in Bursts) alive += burst.Count * cycles;
+        int needed = Math.Min(MaxParticles, (int)MathF.Ceiling(alive) + 1);
+        if (needed > particles.Length) Array.Resize(ref particles, needed);
     }
 
     /// <summary>Ages and moves the particles, then emits what this stretch of game time is due.</summary>
