@@ -62,7 +62,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullOpenGlFront);
         shader.BeginFrame(rendering, view.Position);
 
+        // Solids cover what is behind them: blending them would only read back every sample to keep none of it.
+        Rlgl.DisableColorBlend();
         DrawSolids(rendering, view.Position);
+        Rlgl.EnableColorBlend();
         PassSent?.Invoke("solids");
         // Everything after the solids is blended over them and leaves the depth buffer alone.
         Rlgl.DisableDepthMask();
