@@ -7,12 +7,13 @@ namespace Quillhaven.Desktop;
 /// <summary>
 /// Runs a world in a resizable window. Each frame: the mouse becomes the world's pointer sample, the world
 /// steps by the frame time the clock gives (see <see cref="FrameDriver"/>), and the frame is drawn: the 3D scene,
-/// then the screen widgets over it. The window opens on construction, so drawing code that needs it can be made next;
-/// a machine that cannot show it throws <see cref="WindowUnavailableException"/> first.
+/// then the screen widgets over it. The host takes over an open window (or opens one on construction), so
+/// drawing code that needs it can be made next; it closes the window when disposed.
 /// </summary>
 sealed class DesktopHost : IDisposable
 {
     readonly World world;
+    readonly GameWindow window;
     bool windowFullscreen;
     readonly Func<float> frameSeconds;
     readonly FrameDriver driver;
@@ -22,32 +23,33 @@ sealed class DesktopHost : IDisposable
     readonly StartupTimes? startup;
     int frameRate;
 
-    /// <summary>Opens the window; <paramref name="frameSeconds"/> is the clock, how long the frame about to run lasts.</summary>
-    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, Func<float> frameSeconds, AntiAliasing antiAliasing, StartupTimes? startup = null)
+    /// <summary>
+    /// Opens the window and runs <paramref name="world"/> in it; <paramref name="frameSeconds"/> is the clock, how
+    /// long the frame about to run lasts. A machine that cannot show the window ends the program with one line and
+    /// exit code 2.
+    /// </summary>
+    public DesktopHost(World world, (int Width, int Height) size, bool fullscreen, Func<float> frameSeconds, AntiAliasing antiAliasing)
+        : this(world, GameWindow.Open(size, antiAliasing, Refused), fullscreen, frameSeconds, Fonts.Bake())
+    {
+    }
+
+    /// <summary>
+    /// Runs <paramref name="world"/> in the open <paramref name="window"/>, with the fonts baked while it opened;
+    /// <paramref name="startup"/> hears when the fonts are up and when the first frame is drawn.
+    /// </summary>
+    public DesktopHost(World world, GameWindow window, bool fullscreen, Func<float> frameSeconds, BakedFonts bakedFonts, StartupTimes? startup = null)
     {
         this.world = world;
+        this.window = window;
         this.frameSeconds = frameSeconds;
         driver = new FrameDriver(world);
-        if (WindowSystem.Missing(Environment.GetEnvironmentVariable) is { } missing) throw new WindowUnavailableException(missing);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(size, multisampled: antiAliasing == AntiAliasing.On);
-        Renderer = GlRenderer.Name();
-        Multisampled = antiAliasing == AntiAliasing.On;
-        // Multisampling is chosen when the window opens, and the renderer is known only once one is open.
-        if (antiAliasing == AntiAliasing.Auto && !GlRenderer.IsSoftware(Renderer))
-        {
-            CloseWindow();
-            OpenWindow(size, multisampled: true);
-            Multisampled = true;
-        }
-        world.Log.Info($"renderer {Renderer ?? "unknown"}, anti-aliasing {(Multisampled ? "on" : "off")}");
-        startup?.Ended("window");
+        world.Log.Info($"renderer {window.Renderer ?? "unknown"}, anti-aliasing {(window.Multisampled ? "on" : "off")}");
         this.startup = startup;
         // Escape belongs to the game (the pause panel), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         world.Display.Fullscreen = fullscreen;
         UpdateFullscreen();
-        fonts = Fonts.Load(world.Log);
+        fonts = Fonts.Upload(bakedFonts, world.Log);
         Text = new TextDrawer(fonts);
         device = new RaylibMouse();
         mouse = new MousePointer(device);
@@ -56,14 +58,12 @@ sealed class DesktopHost : IDisposable
     }
 
     public TextDrawer Text { get; }
-    /// <summary>The OpenGL renderer's name, where the system says it.</summary>
-    public string? Renderer { get; }
-    /// <summary>Whether the window draws with 4x multisampling.</summary>
-    public bool Multisampled { get; }
     /// <summary>Called before each frame with the frame number, after the mouse was read; replays and recorders hook in here.</summary>
     public Action<int>? BeforeFrame { get => driver.BeforeFrame; set => driver.BeforeFrame = value; }
     /// <summary>Called after each frame's step; traces hook in here.</summary>
     public Action<int>? AfterFrame { get => driver.AfterFrame; set => driver.AfterFrame = value; }
+    /// <summary>Called once, after the first frame is on the screen and before the second: what the first frame need not wait for.</summary>
+    public Action? AfterFirstFrame { get; set; }
     /// <summary>Clears the screen and draws the 3D scene of the frame.</summary>
     public Action<World>? DrawScene { get; set; }
     /// <summary>Draws the screen text and widgets over the scene.</summary>
@@ -83,7 +83,9 @@ sealed class DesktopHost : IDisposable
             UpdateFrameRate();
             UpdateDisplay();
             ReadKeys();
+            int loads = world.Scenes.Loads;
             driver.Frame(mouse.Read(world.Display.Height), frameSeconds());
+            if (world.Scenes.Loads != loads) ReturnLoadGarbage();
             UpdateFullscreen();
 
             BeginDrawing();
@@ -93,6 +95,7 @@ sealed class DesktopHost : IDisposable
             EndDrawing();
             startup?.FirstFrameDrawn(world.Log);
             if (last) return;
+            if (count == 1) AfterFirstFrame?.Invoke();
         }
     }
 
@@ -100,15 +103,17 @@ sealed class DesktopHost : IDisposable
     {
         device.Dispose();
         fonts.Dispose();
-        CloseWindow();
+        window.Dispose();
     }
 
-    static void OpenWindow((int Width, int Height) size, bool multisampled)
-    {
-        SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        InitWindow(size.Width, size.Height, "vaultquest");
-        if (!IsWindowReady()) throw new WindowUnavailableException("the window system refused the window (its warnings are above)");
-    }
+    /// <summary>
+    /// The scene that went and the building of the new one leave their garbage all at once. Collected now, before the
+    /// new scene's first drawing, and the freed memory handed back to the system, it never adds to what the drawing
+    /// takes; left to the collector, it would stay committed to the process for the whole scene.
+    /// </summary>
+    static void ReturnLoadGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    static void Refused(string missing) => Console.Error.WriteLine($"cannot open a window: {missing}");
 
     // The moving keys repeat while held; the others act once per press.
     static readonly (KeyboardKey Device, Key Game, bool Repeats)[] Keys =

@@ -14,6 +14,7 @@ static class Program
 
     static int Main(string[] args)
     {
+        var startup = new StartupTimes();
         CommandLineOptions options;
         try
         {
@@ -31,7 +32,7 @@ static class Program
         }
         try
         {
-            Run(options);
+            Run(options, startup);
             return 0;
         }
         catch (StartupException e)
@@ -63,28 +64,20 @@ static class Program
         }
     }
 
-    static void Run(CommandLineOptions options)
+    static void Run(CommandLineOptions options, StartupTimes startup)
     {
-        var startup = new StartupTimes();
         var replay = options.ReplayFile is { } replayFile ? Open("--replay", replayFile, () => PointerReplay.Load(replayFile)) : null;
         var dataFolder = Open("--data-dir", options.DataDir ?? "", () => DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable));
         var settings = Open("--data-dir", dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
-        var world = new World(settings);
-        using var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
-        if (settings.OpenError is { } openError) world.Log.Warning(openError);
-        world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
-        world.Display.AntiAliasing = options.AntiAliasing ?? DisplaySettings.AntiAliasing(world);
-        using var fetcher = new ContentFetcher();
-        var services = PickServices(options, world, dataFolder, fetcher);
-        world.Log.Info($"content from {services.Content.Content.Address}");
-        startup.Ended("settings and log");
-        StartGame(world, services.Content);
-        startup.Ended("boot scene");
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
+        var antiAliasing = options.AntiAliasing ?? DisplaySettings.AntiAliasing(settings);
+        startup.Ended("settings");
 
         if (options.Headless)
         {
+            using var game = Boot(options, dataFolder, settings, antiAliasing);
+            var world = game.World;
             world.Display.Width = size.Width;
             world.Display.Height = size.Height;
             using var hooks = Hooks(world, options, replay, size, fixedStep: true);
@@ -102,12 +95,32 @@ static class Program
             // A replay plays all its frames after the boot, however many frames the boot took this time.
             if (replay is not null && options.Frames is null) host.RunUntil(() => !InBoot(world), BootFrameLimit);
             host.RunFrames(frames ?? HeadlessFramesWithoutLimit);
+            world.Log.Info($"stopped after {world.Time.FrameCount} frames");
         }
         else
         {
-            using var host = new DesktopHost(world, size, options.Fullscreen, services.Clock, world.Display.AntiAliasing, startup);
-            using var sound = services.OpenSound(world);
-            world.Audio.Backend = sound;
+            // The window spends its time waiting on the window system and the GL driver: the game boots and the
+            // fonts are baked on other threads meanwhile. Raylib's log is quietened first, as the baking logs too.
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            var booting = Task.Factory.StartNew(() => startup.Beside("window", "log and boot scene", () => Boot(options, dataFolder, settings, antiAliasing)), TaskCreationOptions.LongRunning);
+            var baking = Task.Factory.StartNew(() => startup.Beside("window", "font atlases", Fonts.Bake), TaskCreationOptions.LongRunning);
+            GameWindow window;
+            try
+            {
+                window = GameWindow.Open(size, antiAliasing, missing => Refused(booting, missing));
+            }
+            catch (WindowUnavailableException)
+            {
+                // What the boot found wrong (a bad option, a data folder that cannot be used) is said first.
+                Finish(booting).Dispose();
+                throw;
+            }
+            startup.Ended("window");
+            using var game = Finish(booting, window);
+            var bakedFonts = baking.GetAwaiter().GetResult();
+            startup.Ended("waiting for the boot");
+            var world = game.World;
+            using var host = new DesktopHost(world, window, options.Fullscreen, game.Services.Clock, bakedFonts, startup);
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
@@ -115,9 +128,99 @@ static class Program
             startup.Ended("shaders");
             host.DrawScene = sceneRenderer.Draw;
             host.DrawScreen = new UiRenderer(host.Text, world.Log).Draw;
-            host.Run(frames, options.ScreenshotFile);
+            // The loading screen is silent: the sound device opens once it is on the screen, and what started
+            // playing before is heard from then on.
+            RaylibAudio? sound = null;
+            host.AfterFirstFrame = () => world.Audio.Backend = sound = game.Services.OpenSound(world);
+            try
+            {
+                host.Run(frames, options.ScreenshotFile);
+            }
+            finally
+            {
+                world.Audio.Backend = null;
+                sound?.Dispose();
+            }
+            world.Log.Info($"stopped after {world.Time.FrameCount} frames");
         }
-        world.Log.Info($"stopped after {world.Time.FrameCount} frames");
+    }
+
+    /// <summary>
+    /// The game put into a world, ready for its first frame: the world with its log written to the console and
+    /// the data folder, the content fetcher and the run's services; disposing it stops the log and the fetcher.
+    /// </summary>
+    sealed class BootedGame(World world, LogSink log, ContentFetcher fetcher, RunServices services) : IDisposable
+    {
+        public World World { get; } = world;
+        public RunServices Services { get; } = services;
+
+        public void Dispose()
+        {
+            fetcher.Dispose();
+            log.Dispose();
+        }
+    }
+
+    static BootedGame Boot(CommandLineOptions options, DataFolder dataFolder, SettingsStore settings, AntiAliasing antiAliasing)
+    {
+        var world = new World(settings);
+        var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
+        var fetcher = new ContentFetcher();
+        var game = new BootedGame(world, log, fetcher, PickServices(options, world, dataFolder, fetcher));
+        try
+        {
+            if (settings.OpenError is { } openError) world.Log.Warning(openError);
+            world.Display.SystemLanguage = options.Language ?? SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
+            world.Display.AntiAliasing = antiAliasing;
+            world.Log.Info($"content from {game.Services.Content.Content.Address}");
+            StartGame(world, game.Services.Content);
+            // The saved game is read (or the first one written) here rather than in the boot scene's first frame;
+            // and the JSON writer is started for the first save of a returning player's run.
+            GameManager.LoadRecord();
+            GameManager.PrepareSaving();
+            // The thread pool's first work is the first frame's version check: the pool starts here instead.
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The booted game, once the boot thread is done; what stopped the boot is thrown here, after the window is closed.</summary>
+    static BootedGame Finish(Task<BootedGame> booting, GameWindow? window = null)
+    {
+        try
+        {
+            var game = booting.GetAwaiter().GetResult();
+            // The boot ran on another flow of control: its world becomes this one's.
+            game.World.MakeCurrent();
+            return game;
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The window system refused the window: one line, after the boot has finished with the data folder, and exit code 2.</summary>
+    static void Refused(Task<BootedGame> booting, string missing)
+    {
+        string line;
+        try
+        {
+            Finish(booting).Dispose();
+            line = $"vaultquest: cannot open a window: {missing}; --headless runs without a window";
+        }
+        catch (StartupException e)
+        {
+            line = $"vaultquest: {e.Message}";
+        }
+        Say(Console.Error, line);
+        Environment.Exit(UsageError);
     }
 
     /// <summary>

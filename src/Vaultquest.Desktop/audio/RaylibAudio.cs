@@ -7,9 +7,10 @@ using static Raylib_cs.Raylib;
 namespace Quillhaven.Desktop;
 
 /// <summary>
-/// Makes the world's sources heard through Raylib's audio device. Short clips are decoded once into a sound, and
-/// each source plays its own alias of it, so several sources sound the same clip at once. Long or looping clips
-/// are streamed, one stream per source, and loop without a gap. Every frame each playing voice takes its
+/// Makes the world's sources heard through Raylib's audio device. Short clips are decoded into a sound when they
+/// first play (decoded, a clip takes several times its file's size), and each source plays its own alias of it,
+/// so several sources sound the same clip at once. Long or looping clips are streamed from the clip's own file,
+/// one stream per source, and loop without a gap. Every frame each playing voice takes its
 /// source's gain (volume, group level, master volume) and pitch.
 /// </summary>
 sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
@@ -20,10 +21,11 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     readonly AudioSystem system;
     readonly Log log;
     readonly Dictionary<AudioClip, Sound> decoded = [];
-    readonly Dictionary<AudioClip, Pinned> files = [];
+    readonly Dictionary<AudioClip, GCHandle> pinned = [];
     readonly Dictionary<AudioSource, Voice> voices = [];
     readonly List<Sound> oneShots = [];
     readonly HashSet<AudioClip> broken = [];
+    readonly Dictionary<string, byte[]> fileTypes = new(StringComparer.Ordinal);
 
     RaylibAudio(AudioSystem system, Log log)
     {
@@ -55,14 +57,14 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return audio;
     }
 
-    /// <summary>Decodes the short clips and opens each long one once to check it.</summary>
+    /// <summary>Opens each clip once as a stream to check it; a short one is decoded when it first plays.</summary>
     public void Prepare(IReadOnlyList<AudioClip> clips)
     {
         int streamed = 0, faulty = broken.Count;
         foreach (var clip in clips)
         {
             if (IsStreamed(clip, loop: false)) streamed++;
-            Prepare(clip, loop: false);
+            Check(clip);
         }
         log.Info($"sound: {clips.Count - (broken.Count - faulty)} of {clips.Count} clips ready to play, {streamed} of them streamed");
     }
@@ -142,9 +144,10 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         foreach (var voice in voices.Values) voice.Unload();
         foreach (var shot in oneShots) UnloadSoundAlias(shot);
         foreach (var sound in decoded.Values) UnloadSound(sound);
-        foreach (var file in files.Values) file.Dispose();
         voices.Clear();
         CloseAudioDevice();
+        foreach (var handle in pinned.Values) handle.Free();
+        pinned.Clear();
     }
 
     static bool IsStreamed(AudioClip clip, bool loop) => loop || clip.Length > StreamedFrom;
@@ -166,14 +169,16 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return voice;
     }
 
-    void Prepare(AudioClip clip, bool loop)
+    /// <summary>Opening a stream reads the file's headers and decodes nothing, so every clip is checked this way.</summary>
+    void Check(AudioClip clip)
     {
-        if (IsStreamed(clip, loop))
-        {
-            // Opened once to check it, then per source when it plays.
-            OpenStream(clip)?.Unload();
-        }
-        else TryDecode(clip, out _);
+        if (!HasFile(clip)) return;
+        Music music;
+        fixed (byte* type = FileType(clip))
+        fixed (byte* bytes = clip.Encoded)
+            music = LoadMusicStreamFromMemory((sbyte*)type, bytes, clip.Encoded!.Length);
+        if (IsMusicValid(music)) UnloadMusicStream(music);
+        else Broken(clip, "it does not open");
     }
 
     Voice? OpenAlias(AudioClip clip)
@@ -184,10 +189,12 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     Voice? OpenStream(AudioClip clip)
     {
-        var file = FileOf(clip);
-        if (file is null) return null;
+        if (!HasFile(clip)) return null;
+        // A stream reads from the file for as long as it plays, so the file stays where it is until the device closes.
+        if (!pinned.TryGetValue(clip, out var handle)) pinned[clip] = handle = GCHandle.Alloc(clip.Encoded, GCHandleType.Pinned);
         Music music;
-        fixed (byte* type = file.FileType) music = LoadMusicStreamFromMemory((sbyte*)type, file.Bytes, file.Length);
+        fixed (byte* type = FileType(clip))
+            music = LoadMusicStreamFromMemory((sbyte*)type, (byte*)handle.AddrOfPinnedObject(), clip.Encoded!.Length);
         if (!IsMusicValid(music)) return Broken(clip, "its stream does not open");
         return Voice.ForStream(clip, music);
     }
@@ -195,10 +202,11 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     bool TryDecode(AudioClip clip, out Sound sound)
     {
         sound = default;
-        var file = FileOf(clip);
-        if (file is null) return false;
+        if (!HasFile(clip)) return false;
         Wave wave;
-        fixed (byte* type = file.FileType) wave = LoadWaveFromMemory((sbyte*)type, file.Bytes, file.Length);
+        fixed (byte* type = FileType(clip))
+        fixed (byte* bytes = clip.Encoded)
+            wave = LoadWaveFromMemory((sbyte*)type, bytes, clip.Encoded!.Length);
         if (!IsWaveValid(wave))
         {
             Broken(clip, "it does not decode");
@@ -210,47 +218,26 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return true;
     }
 
-    /// <summary>The clip's file in memory that stays put: a stream reads from it as long as it plays.</summary>
-    Pinned? FileOf(AudioClip clip)
+    bool HasFile(AudioClip clip)
     {
-        if (files.TryGetValue(clip, out var file)) return file;
-        if (broken.Contains(clip)) return null;
-        if (clip.Encoded is null || clip.FileType is null)
-        {
-            Broken(clip, "it has no file");
-            return null;
-        }
-        file = new Pinned(clip.Encoded, clip.FileType);
-        files[clip] = file;
-        return file;
+        if (broken.Contains(clip)) return false;
+        if (clip.Encoded is not null && clip.FileType is not null) return true;
+        Broken(clip, "it has no file");
+        return false;
+    }
+
+    /// <summary>The clip's file type as Raylib takes it (".ogg", ending in a zero).</summary>
+    byte[] FileType(AudioClip clip)
+    {
+        var name = clip.FileType!;
+        if (!fileTypes.TryGetValue(name, out var type)) fileTypes[name] = type = Encoding.ASCII.GetBytes(name + "\0");
+        return type;
     }
 
     Voice? Broken(AudioClip clip, string why)
     {
         if (broken.Add(clip)) log.Error($"sound: clip '{clip.Name}' stays silent: {why}");
         return null;
-    }
-
-    /// <summary>A copy of a file in unmanaged memory, with its type as Raylib takes it (".ogg", ending in a zero).</summary>
-    sealed class Pinned : IDisposable
-    {
-        public Pinned(byte[] bytes, string fileType)
-        {
-            FileType = Encoding.ASCII.GetBytes(fileType + "\0");
-            Length = bytes.Length;
-            Bytes = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>(Bytes, bytes.Length));
-        }
-
-        public byte[] FileType { get; }
-        public byte* Bytes { get; private set; }
-        public int Length { get; }
-
-        public void Dispose()
-        {
-            NativeMemory.Free(Bytes);
-            Bytes = null;
-        }
     }
 
     /// <summary>What one source plays: an alias of a decoded sound, or a stream of its own.</summary>

@@ -75,8 +75,25 @@ internal sealed unsafe class GpuMesh : IDisposable
         var target = gpu.IndicesAs<ushort>();
         for (int i = 0; i < indices.Count; i++) target[i] = indices[i];
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        FreeUploadedArrays(ref gpu);
         parts.Add((subMesh, gpu));
         used.Clear();
         indices.Clear();
+    }
+
+    /// <summary>
+    /// Frees the copies on our side of what the card now holds. The indices stay: Raylib draws indexed only when the
+    /// mesh still has them.
+    /// </summary>
+    static void FreeUploadedArrays(ref Raylib_cs.Mesh gpu)
+    {
+        Raylib_cs.Raylib.MemFree(gpu.Vertices);
+        Raylib_cs.Raylib.MemFree(gpu.Normals);
+        Raylib_cs.Raylib.MemFree(gpu.TexCoords);
+        Raylib_cs.Raylib.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
     }
 }

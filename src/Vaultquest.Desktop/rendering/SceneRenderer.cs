@@ -19,7 +19,7 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuMeshCache meshes = new();
     readonly TextureCache textures = new();
     readonly StaticBatches statics = new();
-    readonly LitShader shader = new();
+    LitShader? lit;
     readonly BlobShadows shadows = new();
     readonly LineRibbons ribbons = new();
     readonly ParticleQuads particles = new();
@@ -60,7 +60,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.SetCullFace(CullOpenGlFront);
-        shader.BeginFrame(rendering, view.Position);
+        // The lighting shader is compiled when a frame first has meshes to light: the loading screen has none, and
+        // its first frame need not wait the milliseconds a software renderer spends on it.
+        if (rendering.MeshRenderers.Count > 0 || statics.Batches.Count > 0) (lit ??= new LitShader()).BeginFrame(rendering, view.Position);
 
         // Solids cover what is behind them: blending them would only read back every sample to keep none of it.
         Rlgl.DisableColorBlend();
@@ -99,7 +101,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         statics.Dispose();
-        shader.Dispose();
+        lit?.Dispose();
         shadows.Dispose();
         particles.Dispose();
     }
@@ -174,7 +176,7 @@ public sealed class SceneRenderer : IDisposable
             CullFor(grown);
             for (int p = 0; p < parts.Count; p++)
             {
-                shader.DrawFlat(parts[p].Mesh, renderer.OutlineColor, grown);
+                lit!.DrawFlat(parts[p].Mesh, renderer.OutlineColor, grown);
                 DrawCalls++;
                 Triangles += parts[p].Mesh.TriangleCount;
             }
@@ -204,7 +206,7 @@ public sealed class SceneRenderer : IDisposable
         for (int p = 0; p < parts.Count; p++)
         {
             if (subMesh >= 0 && parts[p].SubMesh != subMesh) continue;
-            shader.Draw(parts[p].Mesh, material, texture, matrix);
+            lit!.Draw(parts[p].Mesh, material, texture, matrix);
             DrawCalls++;
             Triangles += parts[p].Mesh.TriangleCount;
         }

@@ -14,7 +14,7 @@ sealed class Fonts : IDisposable
     public const int LoadSize = 64;
 
     /// <summary>Empty pixels round each glyph in the atlas, as Raylib's own loading leaves them.</summary>
-    const int GlyphPadding = 4;
+    public const int GlyphPadding = 4;
 
     /// <summary>Beyond ASCII: the accented letters, ligatures and quotation marks of Dutch and French, dashes and a no-break space.</summary>
     const string ExtraLetters = "éÉèÈêÊëËàÀâÂçÇîÎïÏôÔûÛùÙüÜöÖäÄœŒ«»’‘“”—–…\u00A0";
@@ -31,17 +31,34 @@ sealed class Fonts : IDisposable
     public FontFace For(bool bold) => bold ? Bold : Regular;
 
     /// <summary>Loads the first font family found on the system; needs an open window. Says in the log which font it took.</summary>
-    public static Fonts Load(Log log)
+    public static Fonts Load(Log log) => Upload(Bake(), log);
+
+    /// <summary>
+    /// The work of <see cref="Load"/> that needs no window, and so may run on another thread while the window
+    /// opens: the first family's files read, their glyphs rasterised and packed into atlas images with mipmaps.
+    /// </summary>
+    public static BakedFonts Bake()
     {
         var codepoints = Codepoints();
         foreach (var family in SystemFonts.Families())
         {
             if (SystemFonts.Find(family.Regular) is not { } regularPath) continue;
-            var regular = LoadTrueType(regularPath, codepoints);
-            if (regular is null) continue;
+            if (BakeTrueType(regularPath, codepoints) is not { } regular) continue;
             var boldPath = SystemFonts.Find(family.Bold);
-            var bold = boldPath is null ? null : LoadTrueType(boldPath, codepoints);
-            log.Info($"font: {regularPath}, bold: {(bold is null ? "none, the regular face stands in" : boldPath)} ({LoadSize} px)");
+            var bold = boldPath is null ? null : BakeTrueType(boldPath, codepoints);
+            return new BakedFonts(regularPath, regular, bold is null ? null : boldPath, bold);
+        }
+        return new BakedFonts(null, null, null, null);
+    }
+
+    /// <summary>The faces of the baked fonts, whose atlases become textures as they first draw; needs an open window. Says in the log which font it took.</summary>
+    public static Fonts Upload(BakedFonts baked, Log log)
+    {
+        if (baked.Regular is { } regularFace)
+        {
+            var regular = regularFace.Upload();
+            var bold = baked.Bold?.Upload();
+            log.Info($"font: {baked.RegularPath}, bold: {(bold is null ? "none, the regular face stands in" : baked.BoldPath)} ({LoadSize} px)");
             return new Fonts(regular, bold ?? regular);
         }
         log.Warning("font: no system TrueType font found (install fonts-dejavu-core); using Raylib's built-in font, which lacks some accented letters");
@@ -57,7 +74,7 @@ sealed class Fonts : IDisposable
         if (Bold != Regular) Bold.Dispose();
     }
 
-    static unsafe FontFace? LoadTrueType(string path, int[] codepoints)
+    static unsafe BakedFace? BakeTrueType(string path, int[] codepoints)
     {
         byte[] file;
         try
@@ -79,18 +96,7 @@ sealed class Fonts : IDisposable
         // Mipmaps keep small text from shimmering when the large atlas is drawn scaled down. They are made here
         // rather than by the GL: a software renderer compiles a program of its own the first time it makes them.
         ImageMipmaps(&atlas);
-        var font = new Font
-        {
-            BaseSize = LoadSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = LoadTextureFromImage(atlas),
-        };
-        UnloadImage(atlas);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontFace(font, spacing: 0, owned: true);
+        return new BakedFace(glyphs, recs, atlas, codepoints.Length);
     }
 
     static int[] Codepoints()
@@ -99,5 +105,26 @@ sealed class Fonts : IDisposable
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         foreach (char c in ExtraLetters) codepoints.Add(c);
         return [.. codepoints];
+    }
+}
+
+/// <summary>The fonts <see cref="Fonts.Bake"/> found and made ready to upload; no faces when the system has none.</summary>
+sealed record BakedFonts(string? RegularPath, BakedFace? Regular, string? BoldPath, BakedFace? Bold);
+
+/// <summary>One face's glyphs and its atlas image in memory, not yet a texture.</summary>
+sealed unsafe class BakedFace(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int glyphCount)
+{
+    /// <summary>The face of these glyphs, which makes its atlas a texture when it first draws; once.</summary>
+    public FontFace Upload()
+    {
+        var font = new Font
+        {
+            BaseSize = Fonts.LoadSize,
+            GlyphCount = glyphCount,
+            GlyphPadding = Fonts.GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
+        return new FontFace(font, spacing: 0, owned: true, atlas);
     }
 }

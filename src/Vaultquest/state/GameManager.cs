@@ -20,8 +20,6 @@ public static partial class GameManager
 
     const string DataKey = "data";
 
-    static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     /// <summary>Developer switch; only ever on inside an authoring editor.</summary>
     public static bool debug { get => Session.debug; set => Session.debug = value; }
     /// <summary>The level was restarted from the pause menu, so its tips stay closed.</summary>
@@ -89,21 +87,40 @@ public static partial class GameManager
     public static bool GetHasPlayedBefore() => data.hasPlayedBefore;
 
     /// <summary>
-    /// Takes the stored record, or makes and saves the first one; fills the text table; then lets the boot
-    /// scene go on. A stored record with values out of range is mended (<see cref="GameDataReader"/>) and one
-    /// that cannot be read or mended starts the game afresh; either is copied aside first.
+    /// Takes the stored record (see <see cref="LoadRecord"/>) unless the run has done so already, then lets the
+    /// boot scene go on.
     /// </summary>
     public static void LoadGame(IGameStarter m_init)
     {
-        if (!settings.HasKey(DataKey) || !TryLoadStored()) StartFirstRecord();
-        if (!StringData.populated) StringData.PopulateDictionarys();
+        LoadRecord();
         m_init.StartGame();
     }
+
+    /// <summary>
+    /// Takes the stored record, or makes and saves the first one, and fills the text table; once per run. A
+    /// stored record with values out of range is mended (<see cref="GameDataReader"/>) and one that cannot be read
+    /// or mended starts the game afresh; either is copied aside first. The program does this while its window
+    /// opens, before the boot scene starts, so that the first frame does not wait on the disk.
+    /// </summary>
+    public static void LoadRecord()
+    {
+        if (Session.recordLoaded) return;
+        if (!settings.HasKey(DataKey) || !TryLoadStored()) StartFirstRecord();
+        if (!StringData.populated) StringData.PopulateDictionarys();
+        Session.recordLoaded = true;
+    }
+
+    /// <summary>
+    /// Writes a throwaway record the way <see cref="SaveGame"/> writes the saved one, so that the JSON writer's
+    /// one-time start (tens of milliseconds) is spent by the caller, on a thread with time to spare, and not by the
+    /// first frame's save. Touches no world.
+    /// </summary>
+    public static void PrepareSaving() => _ = JsonSerializer.Serialize(new GameData(), GameDataJson.Default.GameData);
 
     public static void SaveGame()
     {
         if (storedRecordLocked) return;
-        settings.SetString(DataKey, JsonSerializer.Serialize(data, Json));
+        settings.SetString(DataKey, JsonSerializer.Serialize(data, GameDataJson.Default.GameData));
         try
         {
             settings.Save();

@@ -110,6 +110,16 @@ public sealed class BadInputTests : IDisposable
         Assert.Equal(["vaultquest: cannot open a window: no display (DISPLAY is not set); --headless runs without a window"], Lines(run.Errors));
     }
 
+    [Fact]
+    public void A_display_that_cannot_be_opened_ends_with_one_line_not_a_crash()
+    {
+        // No X server listens there: the window system fails inside Raylib's start, which would go on and crash.
+        var run = ProgramRun.Run(ProgramDll, ["--frames", "10"], data.Path, display: ":4987");
+
+        Assert.Equal(2, run.Exit);
+        Assert.Equal(["vaultquest: cannot open a window: no display (the X display :4987 cannot be opened); --headless runs without a window"], Lines(run.Errors));
+    }
+
     [Theory]
     [InlineData("2147483647", "width: 2147483647 is out of range [64, 16384]")]
     [InlineData("100000", "width: 100000 is out of range [64, 16384]")]

@@ -19,7 +19,8 @@ public static class ProgramRun
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "ProgramDll").Value!;
 
-    public static ProgramOutcome Run(string dll, IReadOnlyList<string> args, string dataDir, bool withoutDisplay = false)
+    /// <summary>Runs the program; <paramref name="display"/>, when given, is the X display it is told to use.</summary>
+    public static ProgramOutcome Run(string dll, IReadOnlyList<string> args, string dataDir, bool withoutDisplay = false, string? display = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -32,6 +33,7 @@ public static class ProgramRun
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         if (withoutDisplay) start.Environment.Remove("DISPLAY");
+        if (display is not null) start.Environment["DISPLAY"] = display;
         using var program = Process.Start(start)!;
         var output = program.StandardOutput.ReadToEndAsync();
         var errors = program.StandardError.ReadToEndAsync();

@@ -79,19 +79,21 @@ public static class Bundle
     static InvalidDataException TooBig(string source, long size, long limit) =>
         new($"{source}: its entries expand beyond {limit} bytes from a bundle of {size} bytes; refused");
 
-    /// <summary>The entry's bytes, reading no more than <paramref name="max"/> whatever the archive claims.</summary>
+    /// <summary>
+    /// The entry's bytes, reading no more than <paramref name="max"/> whatever the archive claims: straight into one
+    /// array of the size the archive gives, so an entry is never held twice.
+    /// </summary>
     static byte[] ReadAll(string source, ZipArchiveEntry entry, long max)
     {
         if (entry.Length > max) throw new InvalidDataException($"{source}: {entry.FullName} expands to {entry.Length} bytes, more than the {max} allowed");
         using var stream = entry.Open();
-        using var memory = new MemoryStream((int)entry.Length);
-        var buffer = new byte[81920];
-        int read;
-        while ((read = stream.Read(buffer)) > 0)
-        {
-            if (memory.Length + read > max) throw new InvalidDataException($"{source}: {entry.FullName} expands beyond the {max} bytes allowed");
-            memory.Write(buffer, 0, read);
-        }
-        return memory.ToArray();
+        var data = new byte[entry.Length];
+        stream.ReadAtLeast(data, data.Length, throwOnEndOfStream: false);
+        // An archive that claims fewer bytes than it holds has lied about the size.
+        if (stream.ReadByte() >= 0)
+            throw new InvalidDataException(data.LongLength >= max
+                ? $"{source}: {entry.FullName} expands beyond the {max} bytes allowed"
+                : $"{source}: {entry.FullName} holds more bytes than the archive says");
+        return data;
     }
 }

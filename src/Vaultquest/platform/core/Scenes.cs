@@ -21,6 +21,8 @@ public sealed class Scenes
     public int Count => definitions.Count;
     public string ActiveName { get; private set; } = "";
     public int ActiveIndex { get; private set; } = -1;
+    /// <summary>How many scenes have been made active so far, reloads of the same one included.</summary>
+    public int Loads { get; private set; }
 
     /// <summary>Adds a scene; the first one registered has index 0 and is the one a build starts with.</summary>
     public SceneDefinition Register(string name, Action<World> build)
@@ -54,6 +56,7 @@ public sealed class Scenes
     {
         ActiveName = scene.Name;
         ActiveIndex = scene.Index;
+        Loads++;
     }
 
     SceneLoad Request(SceneDefinition scene) => requested = new SceneLoad(scene);

@@ -13,20 +13,9 @@ public sealed class ContentFetcher : IDisposable
     public static readonly TimeSpan DefaultStallTimeout = TimeSpan.FromSeconds(10);
 
     const int ChunkBytes = 64 * 1024;
-    readonly HttpClient http;
+    HttpClient? http;
 
-    public ContentFetcher(TimeSpan? stallTimeout = null)
-    {
-        StallTimeout = stallTimeout ?? DefaultStallTimeout;
-        var handler = new SocketsHttpHandler
-        {
-            AllowAutoRedirect = false,
-            ConnectTimeout = StallTimeout,
-            AutomaticDecompression = DecompressionMethods.None,
-            UseCookies = false,
-        };
-        http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-    }
+    public ContentFetcher(TimeSpan? stallTimeout = null) => StallTimeout = stallTimeout ?? DefaultStallTimeout;
 
     public TimeSpan StallTimeout { get; }
 
@@ -53,8 +42,25 @@ public sealed class ContentFetcher : IDisposable
                 await CopyLimitedAsync(uri, file, destination, maxBytes, progress, null);
                 return;
             }
+            await CopyOverHttpAsync(uri, destination, maxBytes, progress);
+        }
+        catch (OperationCanceledException e)
+        {
+            throw new ContentFetchException($"{uri}: no answer for {StallTimeout.TotalSeconds:0.###} s; giving up", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentFetchException($"{uri}: {Describe(e)}", e);
+        }
+    }
+
+    // Apart, so that a site in a folder never loads the HTTP types.
+    async Task CopyOverHttpAsync(Uri uri, Stream destination, long maxBytes, Action<long>? progress)
+    {
+        try
+        {
             using var stall = new CancellationTokenSource(StallTimeout);
-            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, stall.Token);
+            using var response = await Http().GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, stall.Token);
             if (!response.IsSuccessStatusCode)
                 throw new ContentFetchException($"{uri}: the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength is long length && length > maxBytes)
@@ -62,13 +68,9 @@ public sealed class ContentFetcher : IDisposable
             await using var body = await response.Content.ReadAsStreamAsync(stall.Token);
             await CopyLimitedAsync(uri, body, destination, maxBytes, progress, stall);
         }
-        catch (OperationCanceledException e)
+        catch (HttpRequestException e)
         {
-            throw new ContentFetchException($"{uri}: no answer for {StallTimeout.TotalSeconds:0.###} s; giving up", e);
-        }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException)
-        {
-            throw new ContentFetchException($"{uri}: {Describe(e)}", e);
+            throw new ContentFetchException($"{uri}: {(e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message)}", e);
         }
     }
 
@@ -92,9 +94,22 @@ public sealed class ContentFetcher : IDisposable
     static string Describe(Exception e) => e switch
     {
         FileNotFoundException or DirectoryNotFoundException => "no such file",
-        HttpRequestException { InnerException: { } inner } => $"{e.Message} ({inner.Message})",
         _ => e.Message,
     };
 
-    public void Dispose() => http.Dispose();
+    /// <summary>Made on the first fetch over HTTP, not before.</summary>
+    HttpClient Http()
+    {
+        if (http is not null) return http;
+        var handler = new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            ConnectTimeout = StallTimeout,
+            AutomaticDecompression = DecompressionMethods.None,
+            UseCookies = false,
+        };
+        return http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public void Dispose() => http?.Dispose();
 }

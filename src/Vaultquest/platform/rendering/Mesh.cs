@@ -62,42 +62,66 @@ public sealed class Mesh
     /// </summary>
     public static Mesh Combine(IReadOnlyList<MeshCombineEntry> entries, bool mergeSubMeshes = true, bool useMatrices = true, string name = "combined")
     {
-        var builder = new MeshBuilder();
-        bool firstSubMesh = true;
+        // Every array is sized before it is filled: level art merges thousands of small meshes, and growing
+        // lists would copy them over and over while a level loads.
+        int vertexCount = 0, parts = 0, indexCount = 0;
         bool anyColors = false;
-        foreach (var entry in entries) anyColors |= entry.Mesh.HasColors;
-        for (int e = 0; e < entries.Count; e++)
+        foreach (var entry in entries)
         {
-            var entry = entries[e];
+            vertexCount += entry.Mesh.VertexCount;
+            anyColors |= entry.Mesh.HasColors;
+            var (from, to) = SubMeshRange(entry);
+            parts += to - from;
+            for (int s = from; s < to; s++) indexCount += entry.Mesh.subMeshes[s].Length;
+        }
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uv = new Vector2[vertexCount];
+        var colors = anyColors ? new Color[vertexCount] : null;
+        var subMeshes = new int[mergeSubMeshes ? 1 : Math.Max(1, parts)][];
+        if (mergeSubMeshes) subMeshes[0] = new int[indexCount];
+        else if (parts == 0) subMeshes[0] = [];
+        int first = 0, part = 0, written = 0;
+        foreach (var entry in entries)
+        {
             var mesh = entry.Mesh;
             var matrix = useMatrices ? entry.Transform : Matrix4x4.Identity;
             var normalMatrix = NormalMatrix(matrix);
             bool mirrored = matrix.GetDeterminant() < 0;
-            int first = builder.VertexCount;
-            var colors = mesh.Colors;
             for (int v = 0; v < mesh.VertexCount; v++)
             {
                 var normal = Vector3.TransformNormal(mesh.normals[v], normalMatrix);
                 if (normal.LengthSquared() > 0) normal = Vector3.Normalize(normal);
-                var color = anyColors ? (mesh.HasColors ? colors[v] : Color.White) : (Color?)null;
-                builder.AddVertex(Vector3.Transform(mesh.vertices[v], matrix), normal, mesh.uv[v], color);
+                vertices[first + v] = Vector3.Transform(mesh.vertices[v], matrix);
+                normals[first + v] = normal;
+                uv[first + v] = mesh.uv[v];
+                if (colors is not null) colors[first + v] = mesh.colors is { } own ? own[v] : Color.White;
             }
-            int fromSub = entry.SubMesh < 0 ? 0 : entry.SubMesh;
-            int toSub = entry.SubMesh < 0 ? mesh.SubMeshCount : entry.SubMesh + 1;
-            for (int s = fromSub; s < toSub; s++)
+            var (from, to) = SubMeshRange(entry);
+            for (int s = from; s < to; s++)
             {
-                if (!mergeSubMeshes && !firstSubMesh) builder.BeginSubMesh();
-                firstSubMesh = false;
-                var triangles = mesh.subMeshes[s];
-                for (int t = 0; t < triangles.Length; t += 3)
+                var source = mesh.subMeshes[s];
+                if (!mergeSubMeshes)
                 {
-                    if (mirrored) builder.AddTriangle(first + triangles[t], first + triangles[t + 2], first + triangles[t + 1]);
-                    else builder.AddTriangle(first + triangles[t], first + triangles[t + 1], first + triangles[t + 2]);
+                    subMeshes[part++] = new int[source.Length];
+                    written = 0;
+                }
+                var target = subMeshes[mergeSubMeshes ? 0 : part - 1];
+                for (int t = 0; t < source.Length; t += 3)
+                {
+                    target[written++] = first + source[t];
+                    target[written++] = first + source[mirrored ? t + 2 : t + 1];
+                    target[written++] = first + source[mirrored ? t + 1 : t + 2];
                 }
             }
+            first += mesh.VertexCount;
         }
-        return builder.Build(name);
+        return new Mesh(name, vertices, normals, uv, colors, subMeshes);
     }
+
+    /// <summary>The sub-meshes an entry takes: all of its mesh's for −1, else the one it names.</summary>
+    static (int From, int To) SubMeshRange(MeshCombineEntry entry) =>
+        entry.SubMesh < 0 ? (0, entry.Mesh.SubMeshCount) : (entry.SubMesh, entry.SubMesh + 1);
 
     static Matrix4x4 NormalMatrix(Matrix4x4 m)
     {

@@ -34,7 +34,10 @@ public static class DisplaySettings
     public static float MotionSpeed(World world) => ReducedMotion(world) ? ReducedMotionSpeedUp : 1f;
 
     /// <summary>Smooth edges as saved: auto (0), on (1) or off (2); anything else reads as auto.</summary>
-    public static AntiAliasing AntiAliasing(World world) => world.Settings.GetInt(AntiAliasingKey, 0) switch
+    public static AntiAliasing AntiAliasing(World world) => AntiAliasing(world.Settings);
+
+    /// <summary>Smooth edges as saved in <paramref name="settings"/>, read before there is a world to ask (the window opens with it).</summary>
+    public static AntiAliasing AntiAliasing(SettingsStore settings) => settings.GetInt(AntiAliasingKey, 0) switch
     {
         1 => Platform.AntiAliasing.On,
         2 => Platform.AntiAliasing.Off,
