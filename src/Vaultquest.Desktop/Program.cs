@@ -174,6 +174,9 @@ static class Program
             world.Display.AntiAliasing = antiAliasing;
             world.Log.Info($"content from {game.Services.Content.Content.Address}");
             StartGame(world, game.Services.Content);
+            // The saved game is read (or the first one written) here rather than in the boot scene's first frame;
+            // and the JSON writer is started for the first save of a returning player's run.
+            GameManager.LoadRecord();
             GameManager.PrepareSaving();
             // The thread pool's first work is the first frame's version check: the pool starts here instead.
             ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);

@@ -87,15 +87,27 @@ public static partial class GameManager
     public static bool GetHasPlayedBefore() => data.hasPlayedBefore;
 
     /// <summary>
-    /// Takes the stored record, or makes and saves the first one; fills the text table; then lets the boot
-    /// scene go on. A stored record with values out of range is mended (<see cref="GameDataReader"/>) and one
-    /// that cannot be read or mended starts the game afresh; either is copied aside first.
+    /// Takes the stored record (see <see cref="LoadRecord"/>) unless the run has done so already, then lets the
+    /// boot scene go on.
     /// </summary>
     public static void LoadGame(IGameStarter m_init)
     {
+        LoadRecord();
+        m_init.StartGame();
+    }
+
+    /// <summary>
+    /// Takes the stored record, or makes and saves the first one, and fills the text table; once per run. A
+    /// stored record with values out of range is mended (<see cref="GameDataReader"/>) and one that cannot be read
+    /// or mended starts the game afresh; either is copied aside first. The program does this while its window
+    /// opens, before the boot scene starts, so that the first frame does not wait on the disk.
+    /// </summary>
+    public static void LoadRecord()
+    {
+        if (Session.recordLoaded) return;
         if (!settings.HasKey(DataKey) || !TryLoadStored()) StartFirstRecord();
         if (!StringData.populated) StringData.PopulateDictionarys();
-        m_init.StartGame();
+        Session.recordLoaded = true;
     }
 
     /// <summary>

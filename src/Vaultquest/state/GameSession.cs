@@ -17,6 +17,8 @@ public sealed class GameSession
     public string? lastScene;
     /// <summary>Set when an unreadable stored record could not be copied aside: it must not be overwritten then.</summary>
     public bool storedRecordLocked;
+    /// <summary>The stored record has been taken (or the first one made) this run.</summary>
+    public bool recordLoaded;
 
     public static GameSession Of(World world) => world.Get<GameSession>();
 }

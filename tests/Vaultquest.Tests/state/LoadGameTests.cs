@@ -55,6 +55,26 @@ public sealed class LoadGameTests : GameStateTest
     }
 
     [Fact]
+    public void A_record_taken_before_the_boot_scene_is_the_one_it_plays_with_read_and_written_once()
+    {
+        using var folder = new TempFolder();
+        Bind(SettingsStore.Open(folder.Path), "nl-NL");
+        GameManager.LoadRecord();
+        // What the boot scene would find on the disk if it read the record again.
+        var changed = SettingsStore.Open(folder.Path);
+        changed.SetString("data", FirstStartRecord(2));
+        changed.Save();
+        var starter = new Starter();
+
+        GameManager.LoadGame(starter);
+
+        Assert.Equal(GameManager.language.nl, GameManager.GetLanguage());
+        Assert.Equal(FirstStartRecord(1), StoredRecord);
+        Assert.Equal(1, starter.Calls);
+        Assert.True(StringData.populated);
+    }
+
+    [Fact]
     public void A_stored_record_is_taken_as_it_is_and_not_saved_again()
     {
         var store = SettingsStore.InMemory();
