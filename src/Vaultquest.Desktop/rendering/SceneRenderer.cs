@@ -64,7 +64,10 @@ public sealed class SceneRenderer : IDisposable
         // its first frame need not wait the milliseconds a software renderer spends on it.
         if (rendering.MeshRenderers.Count > 0 || statics.Batches.Count > 0) (lit ??= new LitShader()).BeginFrame(rendering, view.Position);
 
+        // Solids cover what is behind them: blending them would only read back every sample to keep none of it.
+        Rlgl.DisableColorBlend();
         DrawSolids(rendering, view.Position);
+        Rlgl.EnableColorBlend();
         PassSent?.Invoke("solids");
         // Everything after the solids is blended over them and leaves the depth buffer alone.
         Rlgl.DisableDepthMask();

@@ -51,7 +51,7 @@ sealed class Fonts : IDisposable
         return new BakedFonts(null, null, null, null);
     }
 
-    /// <summary>Uploads the baked atlases as textures; needs an open window. Says in the log which font it took.</summary>
+    /// <summary>The faces of the baked fonts, whose atlases become textures as they first draw; needs an open window. Says in the log which font it took.</summary>
     public static Fonts Upload(BakedFonts baked, Log log)
     {
         if (baked.Regular is { } regularFace)
@@ -114,7 +114,7 @@ sealed record BakedFonts(string? RegularPath, BakedFace? Regular, string? BoldPa
 /// <summary>One face's glyphs and its atlas image in memory, not yet a texture.</summary>
 sealed unsafe class BakedFace(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int glyphCount)
 {
-    /// <summary>Makes the atlas a texture (the image is freed) and the face its font; once.</summary>
+    /// <summary>The face of these glyphs, which makes its atlas a texture when it first draws; once.</summary>
     public FontFace Upload()
     {
         var font = new Font
@@ -124,10 +124,7 @@ sealed unsafe class BakedFace(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Imag
             GlyphPadding = Fonts.GlyphPadding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = LoadTextureFromImage(atlas),
         };
-        UnloadImage(atlas);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontFace(font, spacing: 0, owned: true);
+        return new FontFace(font, spacing: 0, owned: true, atlas);
     }
 }
