@@ -23,7 +23,7 @@ static class MeasuredGame
         var world = new World();
         world.Display.Width = Size.Width;
         world.Display.Height = Size.Height;
-        var site = new ContentSite(ContentAddress.ForFolder(Path.Combine(AppContext.BaseDirectory, "content")), new BundleCache(Directory.CreateTempSubdirectory("vaultquest-bench-cache-").FullName), Fetcher, world.Time);
+        var site = new ContentSite(ContentAddress.ForFolder(Path.Combine(AppContext.BaseDirectory, "content")), new BundleCache(Cache.Value), Fetcher, world.Time);
         GameSetup.Start(world, new StartOptions(site, level));
         return world;
     }
@@ -48,6 +48,14 @@ static class MeasuredGame
     }
 
     static readonly ContentFetcher Fetcher = new();
+
+    /// <summary>One bundle cache for every game the process starts; <see cref="RemoveCache"/> takes it away at the end.</summary>
+    static readonly Lazy<string> Cache = new(() => Directory.CreateTempSubdirectory("vaultquest-bench-cache-").FullName);
+
+    public static void RemoveCache()
+    {
+        if (Cache.IsValueCreated) Directory.Delete(Cache.Value, recursive: true);
+    }
 
     /// <summary>The numbers of the level files in the checkout, in order.</summary>
     public static IEnumerable<int> ShippedLevels() =>

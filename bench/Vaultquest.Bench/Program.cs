@@ -17,6 +17,18 @@ static class Program
     static int Main(string[] args)
     {
         var started = Stopwatch.StartNew();
+        try
+        {
+            return Run(args, started);
+        }
+        finally
+        {
+            MeasuredGame.RemoveCache();
+        }
+    }
+
+    static int Run(string[] args, Stopwatch started)
+    {
         if (args.Length > 0 && args[0] == "yardstick") return Yardstick.Run(args[1..], started);
         if (args.Length > 0 && args[0] == "heaviest") return Heaviest.Run();
         if (args.Length > 0 && args[0] == "levelchange") return LevelChange.Run(args[1..]);
