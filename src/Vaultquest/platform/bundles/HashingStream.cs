@@ -1,9 +1,8 @@
-using System.Security.Cryptography;
 
 namespace Quillhaven.Platform;
 
 /// <summary>Writes through to another stream and hashes every byte on the way, so a download is hashed as it lands.</summary>
-sealed class HashingStream(Stream inner, IncrementalHash hash) : Stream
+sealed class HashingStream(Stream inner, Sha256Hash hash) : Stream
 {
     public override bool CanRead => false;
     public override bool CanSeek => false;
@@ -15,13 +14,13 @@ sealed class HashingStream(Stream inner, IncrementalHash hash) : Stream
 
     public override void Write(ReadOnlySpan<byte> buffer)
     {
-        hash.AppendData(buffer);
+        hash.Append(buffer);
         inner.Write(buffer);
     }
 
     public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
     {
-        hash.AppendData(buffer.Span);
+        hash.Append(buffer.Span);
         await inner.WriteAsync(buffer, cancellationToken);
     }
 
