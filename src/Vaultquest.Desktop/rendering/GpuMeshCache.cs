@@ -2,7 +2,11 @@ using Quillhaven.Platform;
 
 namespace Quillhaven.Desktop;
 
-/// <summary>Uploads each mesh the first time it is drawn and releases it once it has gone undrawn for a while.</summary>
+/// <summary>
+/// Uploads each mesh the first time it is drawn and keeps it while its scene lasts: an arrow of a trap's pool that
+/// rests for a few seconds between shots is not uploaded again, with new garbage, at every shot. Once another scene
+/// has come, what has gone undrawn for a while is released.
+/// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
     // About two seconds: an object switched off for a moment keeps its upload.
@@ -14,9 +18,11 @@ internal sealed class GpuMeshCache : IDisposable
     {
         public GpuMesh Gpu { get; } = gpu;
         public int LastUsed;
+        public int Scene;
     }
 
-    public GpuMesh Get(Mesh mesh, int frame)
+    /// <summary>The upload of <paramref name="mesh"/>, drawn in frame <paramref name="frame"/> of the scene numbered <paramref name="scene"/>.</summary>
+    public GpuMesh Get(Mesh mesh, int frame, int scene)
     {
         if (!entries.TryGetValue(mesh, out var entry))
         {
@@ -24,14 +30,15 @@ internal sealed class GpuMeshCache : IDisposable
             entries.Add(mesh, entry);
         }
         entry.LastUsed = frame;
+        entry.Scene = scene;
         return entry.Gpu;
     }
 
-    public void ReleaseUnused(int frame)
+    public void ReleaseUnused(int frame, int scene)
     {
         foreach (var (mesh, entry) in entries)
         {
-            if (frame - entry.LastUsed <= KeepUnusedFrames) continue;
+            if (entry.Scene == scene || frame - entry.LastUsed <= KeepUnusedFrames) continue;
             entry.Gpu.Dispose();
             entries.Remove(mesh);
         }

@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     readonly List<int> casters = [];
     readonly List<SeeThrough> seeThrough = [];
     int frame;
+    int scene;
 
     /// <summary>A see-through part waiting to be drawn after the solid ones: a static batch, or a renderer's sub-mesh.</summary>
     readonly record struct SeeThrough(float Distance, MeshRenderer? Renderer, int SubMesh, int Batch);
@@ -45,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         frame++;
+        scene = world.Scenes.Loads;
         DrawCalls = 0;
         Triangles = 0;
         long quadTriangles = Immediate.Triangles;
@@ -92,7 +94,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullOpenGlBack);
         Raylib.EndMode3D();
-        meshes.ReleaseUnused(frame);
+        meshes.ReleaseUnused(frame, scene);
         Triangles += (int)(Immediate.Triangles - quadTriangles);
     }
 
@@ -119,7 +121,7 @@ public sealed class SceneRenderer : IDisposable
             var renderer = renderers[i];
             if (renderer.Static || !renderer.IsVisible || renderer.Mesh is not { } mesh) continue;
             var matrix = renderer.Transform.LocalToWorld;
-            var gpu = meshes.Get(mesh, frame);
+            var gpu = meshes.Get(mesh, frame, scene);
             bool solid = false;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
@@ -151,7 +153,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var item in seeThrough)
         {
             if (item.Renderer is { } renderer)
-                DrawParts(meshes.Get(renderer.Mesh!, frame), item.SubMesh, renderer.MaterialFor(item.SubMesh)!, renderer.Transform.LocalToWorld);
+                DrawParts(meshes.Get(renderer.Mesh!, frame, scene), item.SubMesh, renderer.MaterialFor(item.SubMesh)!, renderer.Transform.LocalToWorld);
             else
                 DrawParts(statics.Batches[item.Batch].Gpu, -1, statics.Batches[item.Batch].Material, Matrix4x4.Identity);
         }
@@ -169,7 +171,7 @@ public sealed class SceneRenderer : IDisposable
             var renderer = renderers[i];
             if (!renderer.Outline || !renderer.IsVisible || renderer.Mesh is not { } mesh) continue;
             var matrix = renderer.Transform.LocalToWorld;
-            var gpu = meshes.Get(mesh, frame);
+            var gpu = meshes.Get(mesh, frame, scene);
             Rlgl.DisableDepthTest();
             var grown = Grow(mesh.Bounds, renderer.Transform.LossyScale, renderer.OutlineWidth) * matrix;
             var parts = gpu.Parts;
