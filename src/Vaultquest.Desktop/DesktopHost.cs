@@ -49,7 +49,7 @@ sealed class DesktopHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         world.Display.Fullscreen = fullscreen;
         UpdateFullscreen();
-        fonts = Fonts.Upload(bakedFonts, world.Log);
+        fonts = Fonts.From(bakedFonts, world.Log);
         Text = new TextDrawer(fonts);
         device = new RaylibMouse();
         mouse = new MousePointer(device);

@@ -30,12 +30,10 @@ sealed class Fonts : IDisposable
 
     public FontFace For(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>Loads the first font family found on the system; needs an open window. Says in the log which font it took.</summary>
-    public static Fonts Load(Log log) => Upload(Bake(), log);
-
     /// <summary>
-    /// The work of <see cref="Load"/> that needs no window, and so may run on another thread while the window
-    /// opens: the first family's files read, their glyphs rasterised and packed into atlas images with mipmaps.
+    /// The part of loading the fonts that needs no window, and so may run on another thread while the window opens:
+    /// the first family found on the system, its files read, their glyphs rasterised and packed into atlas images
+    /// with mipmaps.
     /// </summary>
     public static BakedFonts Bake()
     {
@@ -52,12 +50,12 @@ sealed class Fonts : IDisposable
     }
 
     /// <summary>The faces of the baked fonts, whose atlases become textures as they first draw; needs an open window. Says in the log which font it took.</summary>
-    public static Fonts Upload(BakedFonts baked, Log log)
+    public static Fonts From(BakedFonts baked, Log log)
     {
         if (baked.Regular is { } regularFace)
         {
-            var regular = regularFace.Upload();
-            var bold = baked.Bold?.Upload();
+            var regular = regularFace.ToFace();
+            var bold = baked.Bold?.ToFace();
             log.Info($"font: {baked.RegularPath}, bold: {(bold is null ? "none, the regular face stands in" : baked.BoldPath)} ({LoadSize} px)");
             return new Fonts(regular, bold ?? regular);
         }
@@ -115,7 +113,7 @@ sealed record BakedFonts(string? RegularPath, BakedFace? Regular, string? BoldPa
 sealed unsafe class BakedFace(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int glyphCount)
 {
     /// <summary>The face of these glyphs, which makes its atlas a texture when it first draws; once.</summary>
-    public FontFace Upload()
+    public FontFace ToFace()
     {
         var font = new Font
         {
