@@ -95,7 +95,7 @@ static class Program
             // A replay plays all its frames after the boot, however many frames the boot took this time.
             if (replay is not null && options.Frames is null) host.RunUntil(() => !InBoot(world), BootFrameLimit);
             host.RunFrames(frames ?? HeadlessFramesWithoutLimit);
-            world.Log.Info($"stopped after {world.Time.FrameCount} frames");
+            LogStopped(world);
         }
         else
         {
@@ -141,9 +141,13 @@ static class Program
                 world.Audio.Backend = null;
                 sound?.Dispose();
             }
-            world.Log.Info($"stopped after {world.Time.FrameCount} frames");
+            LogStopped(world);
         }
     }
+
+    /// <summary>The run's last line: its frames, and the most memory it held (the bench compares it).</summary>
+    static void LogStopped(World world) =>
+        world.Log.Info($"stopped after {world.Time.FrameCount} frames; peak memory {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MiB");
 
     /// <summary>
     /// The game put into a world, ready for its first frame: the world with its log written to the console and
@@ -251,7 +255,7 @@ static class Program
             ? Open("--record", recordFile, () => PointerRecorder.Create(recordFile, size.Width, size.Height, fixedStep))
             : null;
         var trace = options.TraceFile is { } traceFile ? Open("--trace", traceFile, () => TraceWriter.Create(traceFile)) : null;
-        trace?.Register(new NavigationTrace(world).Frame);
+        trace?.Register(new NavigationTrace(world).Frame, NavigationTraceJson.Default);
         return new FrameHooks(world, replay, recorder, trace, loading: () => InBoot(world));
     }
 

@@ -83,3 +83,7 @@ public sealed class NavigationTrace(World world)
 
     static float[] Numbers(Vector3 v) => [v.X, v.Y, v.Z];
 }
+
+/// <summary>The navigation trace's JSON writer, made at build time.</summary>
+[JsonSerializable(typeof(NavigationTrace.FrameEntry))]
+public sealed partial class NavigationTraceJson : JsonSerializerContext;

@@ -141,7 +141,7 @@ public sealed class PlaySceneTests : PlayTest
         var trace = new NavigationTrace(World);
         using (var writer = new TraceWriter(output))
         {
-            writer.Register(trace.Frame);
+            writer.Register(trace.Frame, NavigationTraceJson.Default);
             Host.AfterFrame = writer.WriteFrame;
             Tap("b");
             WalkToEnd();

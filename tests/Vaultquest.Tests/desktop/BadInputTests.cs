@@ -98,7 +98,7 @@ public sealed class BadInputTests : IDisposable
         Assert.True(program.WaitForExit(Frozen), "the program froze");
 
         Assert.Equal(0, program.ExitCode);
-        Assert.Contains(File.ReadAllLines(Directory.GetFiles(data.File("logs")).Single()), line => line.EndsWith("stopped after 30 frames"));
+        Assert.Contains(File.ReadAllLines(Directory.GetFiles(data.File("logs")).Single()), line => line.Contains("stopped after 30 frames;"));
     }
 
     [Fact]

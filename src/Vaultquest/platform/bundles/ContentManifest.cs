@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Quillhaven.Platform;
 
@@ -17,8 +18,6 @@ public sealed record ManifestEntry(string Name, long Size, string Sha256)
 /// </summary>
 public sealed class ContentManifest
 {
-    static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
-
     public ContentManifest(IReadOnlyList<ManifestEntry> entries) => Entries = entries;
 
     public IReadOnlyList<ManifestEntry> Entries { get; }
@@ -30,7 +29,7 @@ public sealed class ContentManifest
         return null;
     }
 
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(new Document([.. Entries]), Json);
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(new Document([.. Entries]), ManifestJson.Default.Document);
 
     /// <summary>Reads and checks a manifest; <paramref name="source"/> names it in the message.</summary>
     /// <exception cref="InvalidDataException">Not a manifest: not JSON, a field missing or out of range, a name twice.</exception>
@@ -40,7 +39,7 @@ public sealed class ContentManifest
         Document? document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(utf8, Json);
+            document = JsonSerializer.Deserialize(utf8, ManifestJson.Default.Document);
         }
         catch (JsonException e)
         {
@@ -62,5 +61,10 @@ public sealed class ContentManifest
         return new ContentManifest(entries);
     }
 
-    sealed record Document(List<ManifestEntry> Entries);
+    internal sealed record Document(List<ManifestEntry> Entries);
 }
+
+/// <summary>The manifests' JSON reader and writer, made at build time.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]
+[JsonSerializable(typeof(ContentManifest.Document))]
+sealed partial class ManifestJson : JsonSerializerContext;

@@ -1,6 +1,5 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Quillhaven.Platform;
 
@@ -17,6 +16,9 @@ namespace Quillhaven.Platform;
 /// </list>
 /// A switched-off object gets no callbacks; switching it off stops its timed sequences.
 /// </summary>
+// Delayed calls, messages and animation events call methods by name, so a trimmed build keeps every method of
+// every behaviour.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     bool enabled = true;
@@ -61,58 +63,13 @@ public abstract class Behaviour : Component
     public bool IsInvoking(string methodName) => GameObject.World?.DelayedCalls.IsPending(this, methodName) ?? false;
 
     /// <summary>Calls a parameterless method by its name; false when this behaviour has none.</summary>
-    // Looked up once per behaviour type and name: animation events call by name many times a second.
-    static readonly ConcurrentDictionary<(Type Type, string Name), Func<Behaviour, object?>?> Methods = new();
-
     internal bool CallByName(string methodName)
     {
-        var method = Methods.GetOrAdd((GetType(), methodName), static key => FindMethod(key.Type, key.Name) is { } found ? Caller(found) : null);
+        var method = MethodsByName.Find(this, methodName);
         if (method is null) return false;
         var result = method(this);
         if (result is IEnumerator routine && GameObject.IsLive) StartSequence(routine);
         return true;
-    }
-
-    /// <summary>
-    /// A call through a delegate bound once: reflection's own invoke makes garbage on every call, and animation
-    /// events call by name many times a second.
-    /// </summary>
-    static Func<Behaviour, object?> Caller(MethodInfo method)
-    {
-        var owner = method.DeclaringType!;
-        string? binder = method.ReturnType == typeof(void) ? nameof(CallAction)
-            : method.ReturnType == typeof(IEnumerator) ? nameof(CallRoutine)
-            : null;
-        if (binder is null) return b => method.Invoke(b, null);
-        var bind = typeof(Behaviour).GetMethod(binder, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(owner);
-        return (Func<Behaviour, object?>)bind.Invoke(null, [method])!;
-    }
-
-    static Func<Behaviour, object?> CallAction<T>(MethodInfo method) where T : Behaviour
-    {
-        var call = method.CreateDelegate<Action<T>>();
-        return b =>
-        {
-            call((T)b);
-            return null;
-        };
-    }
-
-    static Func<Behaviour, object?> CallRoutine<T>(MethodInfo method) where T : Behaviour
-    {
-        var call = method.CreateDelegate<Func<T, IEnumerator>>();
-        return b => call((T)b);
-    }
-
-    static MethodInfo? FindMethod(Type? type, string methodName)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (; type is not null && type != typeof(Behaviour); type = type.BaseType)
-        {
-            var method = type.GetMethod(methodName, flags, Type.EmptyTypes);
-            if (method is not null) return method;
-        }
-        return null;
     }
 
     internal override void GoLive()

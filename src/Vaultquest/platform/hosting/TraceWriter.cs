@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Quillhaven.Platform;
 
@@ -14,6 +15,7 @@ public sealed class TraceWriter : IDisposable
 
     readonly JsonLinesWriter lines;
     Func<int, object?>? provider;
+    JsonSerializerContext? types;
 
     public TraceWriter(Stream output) : this(new JsonLinesWriter(output)) { }
 
@@ -25,15 +27,17 @@ public sealed class TraceWriter : IDisposable
     /// <summary>
     /// Sets what each frame's line holds: a JSON object's properties (the provider must not use "frame"), or
     /// nothing when it returns null. A header, when given, is written at once as <c>{"header":...}</c>.
+    /// <paramref name="jsonTypes"/> writes the provider's objects and the header.
     /// </summary>
-    public void Register(Func<int, object?> frameProvider, object? header = null)
+    public void Register(Func<int, object?> frameProvider, JsonSerializerContext jsonTypes, object? header = null)
     {
         provider = frameProvider;
+        types = jsonTypes;
         if (header is null) return;
         var json = lines.Json;
         json.WriteStartObject();
         json.WritePropertyName(HeaderName);
-        JsonSerializer.Serialize(json, header);
+        JsonSerializer.Serialize(json, header, header.GetType(), jsonTypes);
         json.WriteEndObject();
         lines.EndLine();
     }
@@ -45,7 +49,7 @@ public sealed class TraceWriter : IDisposable
         json.WriteNumber(FrameName, frame);
         if (provider?.Invoke(frame) is { } state)
         {
-            var element = JsonSerializer.SerializeToElement(state);
+            var element = JsonSerializer.SerializeToElement(state, state.GetType(), types!);
             if (element.ValueKind != JsonValueKind.Object)
                 throw new InvalidOperationException($"a trace frame must be a JSON object, not {element.ValueKind}");
             foreach (var property in element.EnumerateObject()) property.WriteTo(json);

@@ -1,10 +1,21 @@
 using System.Text;
+using System.Text.Json.Serialization;
 using Quillhaven.Platform;
 
 namespace Quillhaven.Tests.Platform.Hosting;
 
-public class TraceWriterTests
+public partial class TraceWriterTests
 {
+    // The trace's field names.
+#pragma warning disable IDE1006
+    public sealed record Frame(string scene, int moves);
+    public sealed record Header(int level);
+#pragma warning restore IDE1006
+
+    [JsonSerializable(typeof(Frame))]
+    [JsonSerializable(typeof(Header))]
+    sealed partial class TraceJson : JsonSerializerContext;
+
     [Fact]
     public void Writes_the_frame_number_then_what_the_registered_provider_says()
     {
@@ -12,7 +23,7 @@ public class TraceWriterTests
         using (var trace = new TraceWriter(output))
         {
             trace.WriteFrame(0);
-            trace.Register(frame => frame == 2 ? null : new { scene = "menu", moves = frame * 2 }, new { level = 7 });
+            trace.Register(frame => frame == 2 ? null : new Frame("menu", frame * 2), TraceJson.Default, new Header(7));
             trace.WriteFrame(1);
             trace.WriteFrame(2);
         }
