@@ -215,13 +215,17 @@ public sealed class init : Behaviour, IGameStarter
         ShowLoadingError();
     }
 
-    /// <summary>Opens the start scene, or the intro, or with a start level that level (a start scene is then for that level).</summary>
+    /// <summary>
+    /// Opens the start scene, or the intro, or with a start level that level. A start scene is for the start level,
+    /// else for the saved game's current level, or level 1 on a first run (the level scenes need one).
+    /// </summary>
     void OpenGame()
     {
         bool hasLevel = startLevel > 0 && levelsDatabase.instance!.GetFromLevelsDatabase(LevelLibrary.TemplateName(startLevel)) is not null;
         if (startLevel > 0 && !hasLevel)
             World.Log.Warning($"--level {startLevel}: the content has no level {startLevel}; opening {startScene ?? "the intro"} instead");
         if (hasLevel) GameManager.SetCurLvl(startLevel);
+        else if (startScene is not null && GameManager.GetCurLvl() < 1) GameManager.SetCurLvl(1);
         World.Scenes.LoadAsync(startScene ?? (hasLevel ? SceneNames.Play : SceneNames.Intro));
     }
 

@@ -68,6 +68,20 @@ public class BootTests : GameStateTest
     }
 
     [Theory]
+    [InlineData(SceneNames.GameOver)]
+    [InlineData(SceneNames.Play)]
+    public void A_level_scene_opened_without_a_level_on_a_first_run_is_for_level_1(string scene)
+    {
+        var world = new World();
+        TestSite.StartGame(world, scene: scene);
+        var host = new HeadlessHost(world);
+        Assert.True(TestSite.RunBoot(host));
+        host.RunSeconds(2);
+        Assert.Equal(scene, world.Scenes.ActiveName);
+        Assert.Equal(1, GameManager.GetCurLvl());
+    }
+
+    [Theory]
     [InlineData("nowhere")]
     [InlineData(SceneNames.Boot)]
     public void An_unknown_start_scene_is_refused_with_the_scenes_there_are(string scene)
