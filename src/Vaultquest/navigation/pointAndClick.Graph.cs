@@ -10,6 +10,8 @@ public sealed partial class pointAndClick
     const float FeetReach = 0.1f;
 
     readonly List<Collider> feetOverlaps = [];
+    readonly Queue<waypoint> reachQueue = new();
+    readonly HashSet<waypoint> reached = [];
 
     /// <summary>The direct children of each container, in order, that carry a waypoint.</summary>
     void CollectWaypoints()
@@ -38,6 +40,23 @@ public sealed partial class pointAndClick
             var pp = p.Transform.Position;
             foreach (var q in b.connectionPoints)
                 if (Vector3.Distance(pp, q.Transform.Position) < ConnectionReach) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether walkways lead from his waypoint to <paramref name="w"/>, over none that is blocked or under water.</summary>
+    public bool CanReach(waypoint w)
+    {
+        if (m_waypoint is null) return false;
+        reachQueue.Clear();
+        reached.Clear();
+        reachQueue.Enqueue(m_waypoint);
+        reached.Add(m_waypoint);
+        while (reachQueue.TryDequeue(out var at))
+        {
+            if (at == w) return true;
+            foreach (var n in at.connectedWaypoints)
+                if (!n.isBlocked && !n.isUnderWater && reached.Add(n)) reachQueue.Enqueue(n);
         }
         return false;
     }

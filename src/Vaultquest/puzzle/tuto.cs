@@ -8,8 +8,8 @@ namespace Quillhaven;
 /// The first-level guide. Once the tips have closed it switches the puzzle on and shows how to slide
 /// <see cref="block"/> into its target cell ("1_1"); when the piece has settled there it locks it and shows where
 /// to tap ("1_2"); when the adventurer is sent over it the hint hides ("end") and the piece is no longer a
-/// destination; when the key has opened the door the hint shows the way through it ("1_2" again) and hides once
-/// he is sent there. The hint is the animated object <see cref="hint"/>, moved over the place it points at.
+/// destination; when the key has opened the door and walkways lead him there, the hint shows the way through it
+/// ("1_2" again) and hides once he is sent there. The hint is the animated object <see cref="hint"/>, moved over the place it points at.
 /// </summary>
 public sealed class tuto : Behaviour
 {
@@ -88,7 +88,8 @@ public sealed class tuto : Behaviour
             waypointBlock.canBeDestination = false;
         }
         if (!anim3) return;
-        if (!anim4 && !door.ActiveInHierarchy)
+        // Until a way leads to the door the hint stays hidden: a tap there would take him nowhere.
+        if (!anim4 && !door.ActiveInHierarchy && pac.CanReach(waypointDoor))
         {
             anim4 = true;
             hint.Transform.Position = newPos;

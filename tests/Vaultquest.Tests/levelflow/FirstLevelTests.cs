@@ -6,7 +6,7 @@ namespace Quillhaven.Tests.LevelFlow;
 
 /// <summary>
 /// The shipped first level from the boot, with the pointer only: its three tips, the guide through the first slide
-/// and walk and the way out, then the level-complete screen with the golden skull and the first congratulation;
+/// and walk, the way out once a way leads to the door, then the level-complete screen with the golden skull and the first congratulation;
 /// then the same level again over the move limit.
 /// </summary>
 public sealed class FirstLevelTests
@@ -45,15 +45,19 @@ public sealed class FirstLevelTests
         Assert.Equal(LevelGrid.CellCentre(new Cell(0, 0)), bridge.Transform.Position);
 
         Walk("key ledge", over: "bridge");
-        // Hidden once he was sent over the bridge, shown again at the door once the key opened it.
+        // Hidden once he was sent over the bridge; the door is open, but no way leads there yet.
         Assert.Contains("end", Guide.animator!.RecentStates);
         Assert.False(W("bridge").canBeDestination);
-        Assert.True(Guide.anim4);
         host.Frame();
+        Assert.False(Guide.anim4);
+        Assert.Equal("end", HintState);
+
+        // The spare fills the gap: the hint shows the way through the door.
+        Drag("spare", new Cell(0, 1));
+        host.Frame();
+        Assert.True(Guide.anim4);
         Assert.Equal("1_2", HintState);
         Assert.Equal(W("door step").node.Transform.Position, Guide.hint.Transform.Position);
-
-        Drag("spare", new Cell(0, 1));
         Walk("out");
         host.Frame();
         Assert.Equal("end", HintState);
