@@ -1,22 +1,4 @@
-namespace Quillhaven.Tools;
-
-/// <summary>One thing the player does: walk to a waypoint, or slide a piece from its cell into the open spot.</summary>
-public abstract record SolverStep;
-
-/// <summary>A tap on a waypoint: he walks there over the joined walkways.</summary>
-public sealed record Walk(string Waypoint) : SolverStep
-{
-    public override string ToString() => $"walk to {Waypoint}";
-}
-
-/// <summary>A slide of a piece from its cell into the open spot next to it: one move.</summary>
-public sealed record Slide(string Piece, Cell From, Cell To) : SolverStep
-{
-    public override string ToString() => $"slide {Piece} {From} -> {To}";
-}
-
-/// <summary>The fewest slides that take the adventurer from the start over the key to the exit, one way to do it, and how many states the proof took.</summary>
-public sealed record Solution(int Slides, IReadOnlyList<SolverStep> Steps, int States);
+namespace Quillhaven;
 
 /// <summary>
 /// Finds the fewest slides that solve a level: a breadth-first search by number of slides over the states
@@ -152,7 +134,7 @@ public static class LevelSolver
             if (w == at) return;
             var slots = model.Slots(layout);
             foreach (int tap in model.Route(slots, key).Taps(at, w, v => model.CanStand(slots, v, key)))
-                steps.Add(new Walk(model.Names[tap]));
+                steps.Add(new WalkStep(model.Names[tap]));
             at = w;
         }
         foreach (var (state, move) in chain)
@@ -169,7 +151,7 @@ public static class LevelSolver
             bool stay = at != model.PieceWaypoints[m.Piece] && model.CanStand(here.Slots, at, key) && model.CanStand(there.Slots, at, key)
                 && Near(model, here.Slots, at, openCell) && there.Groups[at] == state.Group;
             if (!stay) WalkTo(m.Stand);
-            steps.Add(new Slide(model.Names[model.PieceWaypoints[m.Piece]], model.Area[m.From], model.Area[m.To]));
+            steps.Add(new SlideStep(model.Names[model.PieceWaypoints[m.Piece]], model.Area[m.From], model.Area[m.To]));
             layout = state.Layout;
         }
         WalkTo(model.Exit);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quillhaven.Tools;
+namespace Quillhaven;
 
 /// <summary>
 /// A level's walkway graph as the solver sees it, taken from the objects the level builder makes: every

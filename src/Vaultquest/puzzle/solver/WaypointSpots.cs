@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quillhaven.Platform;
 
-namespace Quillhaven.Tools;
+namespace Quillhaven;
 
 /// <summary>
 /// What the solver needs of one waypoint: its connection points and node (world positions, pieces at their
