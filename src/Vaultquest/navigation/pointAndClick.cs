@@ -7,21 +7,12 @@ namespace Quillhaven;
 /// The level's player controller: it creates the adventurer, owns the walkway graph, turns taps into paths,
 /// walks and climbs him along them, and handles automatic walks, falls and deaths. Its parts:
 /// pointAndClick.Graph (waypoints and neighbours), .PathFinding, .Locomotion, .Ladder, .Input, .PathIndicator
-/// and .Crocodiles. Other behaviours reach it through <see cref="instance"/>.
+/// and .Crocodiles. Other behaviours reach it through <c>instance</c>.
 /// </summary>
-public sealed partial class pointAndClick : Behaviour
+public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
 {
     /// <summary>The pace of the walk-in at level start.</summary>
     public enum movementStateAtStart { slow = 0, walk = 1, run = 2, menu = 3 }
-
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static pointAndClick? instance
-    {
-        get => World.Current.Services.Find<pointAndClick>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
 
     Animator? redFlash;
     Animator? parachute;
@@ -107,10 +98,6 @@ public sealed partial class pointAndClick : Behaviour
     public bool OnLadder => onLadder;
     /// <summary>The points of the path line before it is lifted above the floor.</summary>
     public IReadOnlyList<Vector3> PathPoints => pathPoints;
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {
