@@ -31,6 +31,8 @@ public sealed class UIplay : WorldSingleton<UIplay>
     public settingsPanel? settings;
     /// <summary>Label of the pause panel's settings button.</summary>
     public Text? settingsTxt;
+    /// <summary>The indicators' plates and the pause button: what the level must not hide behind.</summary>
+    public RectTransform[] hud = [];
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
 

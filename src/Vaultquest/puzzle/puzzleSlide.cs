@@ -129,6 +129,7 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
         offset = origin - camera.ScreenToWorldPoint(new Vector3(Pointer, blockScreenSpace.Z));
         dragHorizontal = dx > dz;
         canDrag = true;
+        PointerActions.Record(World, PointerActions.Grab, screen, piece.Name);
     }
 
     void DragPiece()
@@ -148,6 +149,7 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
 
         var at = piece.Transform.Position;
         canDrag = false;
+        PointerActions.Record(World, PointerActions.Drag, Pointer, piece.Name);
         dragHorizontal = false;
         if (Vector3.DistanceSquared(at, origin) < SamePositionSquared)
         {
