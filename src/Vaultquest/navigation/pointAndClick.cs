@@ -11,9 +11,6 @@ namespace Quillhaven;
 /// </summary>
 public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
 {
-    /// <summary>The pace of the walk-in at level start.</summary>
-    public enum movementStateAtStart { slow = 0, walk = 1, run = 2, menu = 3 }
-
     Animator? redFlash;
     Animator? parachute;
     UIplay? userinterface;
@@ -29,7 +26,7 @@ public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
     public waypoint? startWaypoint;
     public Vector3 m_start_rotation;
     public bool shouldNavigateAtStart;
-    public movementStateAtStart movementAtStart;
+    public WalkPace movementAtStart;
     public List<waypoint> path = [];
     int pathStepsCompleted;
     bool m_isMoving;
@@ -234,44 +231,32 @@ public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
     }
 
     /// <summary>The walk-in at level start: straight to <paramref name="w"/> at the given pace.</summary>
-    public void SetAutoNavWaypoint(waypoint w, movementStateAtStart m)
-    {
-        StartAutomaticWalk(w);
-        switch (m)
-        {
-            case movementStateAtStart.slow:
-                Invoke(nameof(SetSlowMoving), 0.3f);
-                break;
-            case movementStateAtStart.walk:
-                SetWalkTrigger(CharacterAnimation.Walk);
-                m_isMoving = true;
-                break;
-            case movementStateAtStart.run:
-                m_isRunning = true;
-                SetWalkTrigger(CharacterAnimation.Run);
-                m_isMoving = true;
-                break;
-            case movementStateAtStart.menu:
-                Invoke(nameof(SetMenuMoving), 0.3f);
-                break;
-        }
-    }
+    public void SetAutoNavWaypoint(waypoint w, WalkPace m) => SetAutoNavWaypoint(w, m, byZone: false);
 
-    /// <summary>A trigger zone's automatic walk: straight to <paramref name="w"/> at the given pace.</summary>
-    public void SetAutoNavWaypoint(waypoint w, playerTrigger.movementState m)
+    /// <summary>
+    /// An automatic walk straight to <paramref name="w"/> at the given pace, without a search. The slow paces
+    /// start 0.3 s later. A trigger zone's walk (<paramref name="byZone"/>) sets no trigger for walking or
+    /// running: the "Moving" bool starts the animation.
+    /// </summary>
+    public void SetAutoNavWaypoint(waypoint w, WalkPace m, bool byZone)
     {
         StartAutomaticWalk(w);
         switch (m)
         {
-            case playerTrigger.movementState.slow:
+            case WalkPace.Slow:
                 Invoke(nameof(SetSlowMoving), 0.3f);
                 break;
-            case playerTrigger.movementState.walk:
+            case WalkPace.Walk:
+                if (!byZone) SetWalkTrigger(CharacterAnimation.Walk);
                 m_isMoving = true;
                 break;
-            case playerTrigger.movementState.run:
-                m_isMoving = true;
+            case WalkPace.Run:
                 m_isRunning = true;
+                if (!byZone) SetWalkTrigger(CharacterAnimation.Run);
+                m_isMoving = true;
+                break;
+            case WalkPace.Menu:
+                Invoke(nameof(SetMenuMoving), 0.3f);
                 break;
         }
     }
