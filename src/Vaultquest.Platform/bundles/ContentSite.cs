@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillhaven.Platform;
@@ -65,11 +66,11 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
         {
             using (var file = BundleCache.CreatePartial(path))
             {
-                var hash = new Sha256Hash();
+                using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
                 await fetcher.CopyAsync(uri, new HashingStream(file, hash), entry.Size, request.Report);
                 await file.FlushAsync();
                 file.Flush(flushToDisk: true);
-                if (!entry.Matches(file.Length, hash.Finish()))
+                if (!entry.Matches(file.Length, hash.GetHashAndReset()))
                     throw new ContentFetchException(file.Length == entry.Size
                         ? $"{uri}: the download's SHA-256 is not the one the manifest lists; not kept"
                         : $"{uri}: {file.Length} bytes arrived of the {entry.Size} the manifest lists; not kept");
@@ -101,7 +102,7 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
         if (entry is not null)
         {
             using var file = File.OpenRead(path);
-            if (entry.Matches(file.Length, Sha256Hash.Of(file))) return entry;
+            if (entry.Matches(file.Length, SHA256.HashData(file))) return entry;
         }
         request.Note($"the cached bundle {path} does not match its manifest; it is dropped and fetched again");
         File.Delete(path);
