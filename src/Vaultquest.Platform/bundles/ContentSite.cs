@@ -22,14 +22,15 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
     public ContentAddress Address { get; } = address;
     public BundleCache Cache { get; } = cache;
 
-    /// <summary>Fetches the site's "version.txt": a number and little else.</summary>
+    /// <summary>Fetches a text of the site, such as "version.txt": UTF-8, a byte-order mark before it left out.</summary>
     public ContentRequest<string> GetText(string path) => new(clock, async _ =>
     {
         var uri = Address.Resolve(path);
         var bytes = await fetcher.GetBytesAsync(uri, Limits.VersionAnswerBytes);
         try
         {
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            return text.StartsWith('\uFEFF') ? text[1..] : text;
         }
         catch (DecoderFallbackException e)
         {
