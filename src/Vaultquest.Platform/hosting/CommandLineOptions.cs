@@ -27,4 +27,5 @@ public sealed record CommandLineOptions
     public string? TraceFile { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }
