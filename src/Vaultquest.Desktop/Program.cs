@@ -37,7 +37,8 @@ static class Program
         }
         try
         {
-            Run(options, startup);
+            if (options.IconFile is { } icon) ProgramIcon.Write(icon, missing => Say(Console.Error, $"vaultquest: cannot open a window: {missing}"));
+            else Run(options, startup);
             return 0;
         }
         catch (StartupException e)

@@ -20,6 +20,7 @@ public static class CommandLine
         new("--replay", "FILE", "take the pointer from FILE, frame by frame, instead of the mouse"),
         new("--trace", "FILE", "write what happened in each frame to FILE"),
         new("--screenshot", "FILE", "save the last frame as a PNG at FILE before quitting"),
+        new("--icon", "FILE", "draw the program's icon as a PNG at FILE and quit (needs a display)"),
     ]);
 
     public static string Usage => Syntax.Usage;
@@ -47,6 +48,7 @@ public static class CommandLine
             ReplayFile = words.Path("--replay"),
             TraceFile = words.Path("--trace"),
             ScreenshotFile = words.Path("--screenshot"),
+            IconFile = words.Path("--icon"),
         };
         Check(options);
         return options;

@@ -28,4 +28,6 @@ public sealed record CommandLineOptions
     public string? ScreenshotFile { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
+    /// <summary>Draw the program's icon as a PNG at this path and quit.</summary>
+    public string? IconFile { get; init; }
 }
