@@ -7,9 +7,10 @@ using Quillhaven.Tools;
 
 // The level tool: proves each level's fewest slides and proposes layouts; `--help` lists its commands.
 var syntax = new CommandLineSyntax("Vaultquest.LevelSolver",
-    ["[check] [FILE|FOLDER ...]", "table [FOLDER]", "propose N [--target T] [--seed S] [--write] [--folder F]",
+    ["[check] [--hazard-blind] [FILE|FOLDER ...]", "table [FOLDER]", "propose N [--target T] [--seed S] [--write] [--folder F]",
      "make N|FROM-TO ... [--write] [--replace] [--folder F]"],
     [
+        new("--hazard-blind", null, "check: print the plan with every hazard ignored"),
         new("--target", "T", "the fewest slides the proposed layout must need; by default the game's curve", Limits.TargetSlides),
         new("--seed", "S", "the seed of the search; by default the level number times 1000", Limits.Seed),
         new("--write", null, "save each proposed layout as N.json in the folder, to read and edit by hand"),
@@ -17,7 +18,8 @@ var syntax = new CommandLineSyntax("Vaultquest.LevelSolver",
         new("--folder", "F", "the level folder (default content/levels of the checkout around the working folder)"),
     ],
     takesArguments: true,
-    notes: ["  check    solve each level and compare its move limit with the fewest slides (the default)",
+    notes: ["  check    solve each level and compare its move limit with the fewest slides (the default), with the",
+            "           fewest when every hazard is ignored and how the greedy player fares",
             "  table    the table of all levels, with the checks the whole game must pass and the time taken",
             "  propose  propose a layout for level N and prove it",
             "  make     propose those levels side by side, none sharing a layout with another level of the folder"]);
@@ -47,7 +49,7 @@ try
 {
     return command switch
     {
-        "check" => Check(rest),
+        "check" => Check(rest, words),
         "table" => Table(rest.Length > 0 ? rest[0] : DefaultFolder()),
         "propose" => Propose(rest, words),
         "make" => Make(rest, words),
@@ -70,8 +72,9 @@ int Usage(string fault)
     return 2;
 }
 
-static int Check(string[] paths)
+static int Check(string[] paths, CommandLineWords words)
 {
+    bool blind = words.Has("--hazard-blind");
     if (paths.Length == 0) paths = [DefaultFolder()];
     int faults = 0;
     foreach (var file in Files(paths))
@@ -87,17 +90,24 @@ static int Check(string[] paths)
             faults++;
             continue;
         }
-        var solution = LevelSolver.Solve(level);
+        var model = new PuzzleModel(level);
+        var solution = LevelSolver.Solve(model);
+        var ignoring = LevelSolver.Solve(model.IgnoringHazards());
+        var greedy = GreedyPlayer.Play(model, level.Moves);
+        string others = $"hazards ignored: {(ignoring is null ? "cannot be solved" : $"{ignoring.Slides} slides")}; greedy player: "
+            + (greedy.Solved ? $"finishes in {greedy.Slides} slides" : $"does not finish within the limit ({greedy.Slides} slides made)");
         if (solution is null)
         {
-            Console.WriteLine($"{file}: level {level.Level} cannot be solved");
+            Console.WriteLine($"{file}: level {level.Level} cannot be solved; {others}");
             faults++;
             continue;
         }
         bool matches = solution.Slides == level.Moves;
         if (!matches) faults++;
-        Console.WriteLine($"{file}: level {level.Level}: fewest slides {solution.Slides}, the file allows {level.Moves}{(matches ? "" : "  <-- differs")} ({solution.States} states)");
-        foreach (var step in solution.Steps) Console.WriteLine($"    {step}");
+        Console.WriteLine($"{file}: level {level.Level}: fewest slides {solution.Slides}, the file allows {level.Moves}{(matches ? "" : "  <-- differs")} ({solution.States} states); {others}");
+        var plan = blind ? ignoring : solution;
+        if (blind) Console.WriteLine("  with the hazards ignored:");
+        foreach (var step in plan?.Steps ?? []) Console.WriteLine($"    {step}");
     }
     return faults == 0 ? 0 : 1;
 }
