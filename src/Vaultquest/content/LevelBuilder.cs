@@ -104,6 +104,7 @@ public static class LevelBuilder
         });
         HazardBuilder.Build(parts);
         LevelFlowBuilder.Build(parts);
+        parts.CameraRig.board = BoardFrame.Points(parts);
         return parts;
     }
 

@@ -43,6 +43,8 @@ public sealed class UIplay : Behaviour
     public Text? settingsTxt;
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
+    /// <summary>The indicators' plates along the top of the screen, which the level's camera keeps the board clear of.</summary>
+    public RectTransform[] plates = [];
 
     // What the level allowed when the pause began: resuming gives back no more than that, and nothing once the
     // adventurer's level is over or the level is being left.

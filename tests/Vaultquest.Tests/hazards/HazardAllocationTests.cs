@@ -8,7 +8,7 @@ namespace Quillhaven.Tests.Hazards;
 public sealed class HazardAllocationTests : HazardTest
 {
     const string EveryHazard = """
-        { "level": 1, "moves": 9, "spawn": { "at": [-4, 0, 0] }, "camera": { "start": [0, 10.8, -3.75] },
+        { "level": 1, "moves": 9, "spawn": { "at": [-4, 0, 0] },
           "walkways": [
             { "name": "a", "cell": [-2, 0], "type": "end", "rotation": 90 },
             { "name": "b", "cell": [-1, 0], "type": "straight", "rotation": 90, "spikes": true },

@@ -120,6 +120,7 @@ public static class PlaySceneFlow
             homeButton = home.Button,
             settings = settings.Panel,
             settingsTxt = settingsButton.Label,
+            plates = [plate.GetComponent<RectTransform>()!, challenge.GetComponent<RectTransform>()!, pause.GetComponent<RectTransform>()!],
         });
         overlay.AddComponent(new PanelFade { group = panelGroup });
         pauseButton.OnClick.AddListener(play.HandleUI);
