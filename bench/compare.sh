@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Compares the game's drawn level with the plainest Raylib program drawing as many triangles, in one session,
 # at equal settings: both without multisampling, then both with 4x multisampling.
-# Run it under a display, for example: ../shared/tools/headless-display.sh bench/compare.sh
+# Run it under a display, for example: tools/headless-display.sh bench/compare.sh
 # Usage: bench/compare.sh [--level N|heaviest]... [--frames N] [--size WxH]
 # With no --level it compares on level 1 and on the heaviest shipped level (most triangles, then lights, then
 # particles). For each level it runs the game once to learn its triangles per frame, then per setting the

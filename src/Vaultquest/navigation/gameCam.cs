@@ -79,7 +79,7 @@ public sealed class gameCam : Behaviour
         float margin = Margin * height;
         float top = height - margin;
         if (UIplay.instance is { } overlay)
-            foreach (var plate in overlay.plates) top = MathF.Min(top, plate.ScreenRect.Y - margin);
+            foreach (var plate in overlay.hud) top = MathF.Min(top, plate.ScreenRect.Y - margin);
         return new Rect(margin, margin, width - 2 * margin, top - margin);
     }
 }
