@@ -62,6 +62,8 @@ sealed class DesktopHost : IDisposable
     public Action<int>? BeforeFrame { get => driver.BeforeFrame; set => driver.BeforeFrame = value; }
     /// <summary>Called after each frame's step; traces hook in here.</summary>
     public Action<int>? AfterFrame { get => driver.AfterFrame; set => driver.AfterFrame = value; }
+    /// <summary>Called after each frame is on the screen.</summary>
+    public Action<World>? FrameDrawn { get; set; }
     /// <summary>Called once, after the first frame is on the screen and before the second: what the first frame need not wait for.</summary>
     public Action? AfterFirstFrame { get; set; }
     /// <summary>Clears the screen and draws the 3D scene of the frame.</summary>
@@ -94,6 +96,7 @@ sealed class DesktopHost : IDisposable
             if (last && screenshotPath is not null) Screenshot.Save(screenshotPath);
             EndDrawing();
             startup?.FirstFrameDrawn(world.Log);
+            FrameDrawn?.Invoke(world);
             if (last) return;
             if (count == 1) AfterFirstFrame?.Invoke();
         }
