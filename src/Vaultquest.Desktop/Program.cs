@@ -256,6 +256,7 @@ static class Program
             ? Open("--record", recordFile, () => PointerRecorder.Create(recordFile, size.Width, size.Height, fixedStep))
             : null;
         var trace = options.TraceFile is { } traceFile ? Open("--trace", traceFile, () => TraceWriter.Create(traceFile)) : null;
+        trace?.Register(new ScreenTrace(world).Frame, ScreenTraceJson.Default);
         trace?.Register(new NavigationTrace(world).Frame, NavigationTraceJson.Default);
         return new FrameHooks(world, replay, recorder, trace, loading: () => InBoot(world));
     }

@@ -129,8 +129,8 @@ public static class LevelDesigner
         int slides = 0;
         foreach (var step in solution.Steps)
         {
-            if (step is Walk w && w.Waypoint == key) return slides;
-            if (step is Slide) slides++;
+            if (step is WalkStep w && w.Waypoint == key) return slides;
+            if (step is SlideStep) slides++;
         }
         return -1;
     }

@@ -92,14 +92,6 @@ static class Dsp
         for (int i = 0; i < samples.Length; i++) samples[i] = (float)(samples[i] * gain);
     }
 
-    /// <summary>Scales so the peak sits at <paramref name="peakDecibels"/>.</summary>
-    public static float[] NormalizePeak(float[] samples, double peakDecibels)
-    {
-        float peak = Peak(samples);
-        if (peak > 0) Scale(samples, Gain(peakDecibels) / peak);
-        return samples;
-    }
-
     /// <summary>
     /// Turns <paramref name="samples"/> (the loop and <paramref name="overlap"/> samples more) into a loop of
     /// the rest: the extra end is faded over the beginning, so the last sample leads into the first. Two

@@ -8,9 +8,6 @@ static class Effects
 {
     public const int Rate = 22050;
     const float Quality = 0.3f;
-    const double EffectPeakDecibels = -2;
-    const double EffectDrive = 4;
-    const double AmbiencePeakDecibels = -3;
 
     public static IEnumerable<Clip> All(ScoreRenderer instruments)
     {
@@ -45,19 +42,17 @@ static class Effects
     /// <summary>Seconds by which a loop's raw material runs past its end, faded over its beginning.</summary>
     const double Overlap = 1.5;
 
-    /// <summary>A one-shot, driven a little into the limiter so that it is dense and sits well above the music.</summary>
+    /// <summary>A one-shot; the clip tool brings it to its loudness.</summary>
     static Clip Effect(string name, float[] samples)
     {
         samples = Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff);
-        Dsp.NormalizePeak(samples, EffectPeakDecibels + EffectDrive);
-        Limiter.Apply(samples, EffectPeakDecibels);
-        return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality);
+        return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality, LoudnessTarget.OneShot);
     }
 
     static Clip Ambience(string name, float[] samples, bool alike = false)
     {
         var loop = Dsp.Loop(Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff), Dsp.Samples(Overlap, Rate), alike);
-        return new(name, [Dsp.NormalizePeak(loop, AmbiencePeakDecibels)], Rate, Quality, Loops: true);
+        return new(name, [loop], Rate, Quality, LoudnessTarget.Ambience, Loops: true);
     }
 
     static float[] Played(ScoreRenderer instruments, Score score, double tail)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MeltySynth;
 
 namespace Quillhaven.Tools.Sound;
@@ -12,24 +11,22 @@ static class Program
 {
     const string DefaultSoundFont = "/usr/share/sounds/sf2/FluidR3_GM.sf2";
     const int MusicRate = 44100;
-    /// <summary>Every track at this loudness (RMS over both channels), within a decibel.</summary>
-    const double MusicRmsDecibels = -22;
-    const double PeakCeilingDecibels = -1.5;
-    /// <summary>What a decoded clip may peak at, at most.</summary>
+    /// <summary>What a decoded clip may peak at, at most, between its samples too.</summary>
     const double DecodedCeilingDecibels = -1.2;
 
     static int Main(string[] args)
     {
         string soundFontPath = DefaultSoundFont;
-        string? outFolder = null;
+        string? outFolder = null, tablePath = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--soundfont" when i + 1 < args.Length: soundFontPath = args[++i]; break;
                 case "--out" when i + 1 < args.Length: outFolder = args[++i]; break;
+                case "--table" when i + 1 < args.Length: tablePath = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"vaultquest-sounds: unknown option '{args[i]}'; usage: [--soundfont FILE] [--out DIR]");
+                    Console.Error.WriteLine($"vaultquest-sounds: unknown option '{args[i]}'; usage: [--soundfont FILE] [--out DIR] [--table FILE]");
                     return 2;
             }
         }
@@ -39,6 +36,7 @@ static class Program
             return 2;
         }
         outFolder ??= Path.Combine(Checkout(), "content", "audio");
+        tablePath ??= Path.Combine(Checkout(), "docs", "sound-levels.md");
         Directory.CreateDirectory(outFolder);
 
         var soundFont = new SoundFont(soundFontPath);
@@ -46,9 +44,7 @@ static class Program
         foreach (var score in Songs.All())
         {
             var renderer = new ScoreRenderer(soundFont, MusicRate);
-            var channels = renderer.RenderLoop(score);
-            Master(channels, MusicRmsDecibels);
-            clips.Add(new Clip(score.Title, channels, MusicRate, Quality: 0.2f, Loops: true));
+            clips.Add(new Clip(score.Title, renderer.RenderLoop(score), MusicRate, Quality: 0.2f, LoudnessTarget.Music, Loops: true));
         }
         clips.AddRange(Effects.All(new ScoreRenderer(soundFont, Effects.Rate)));
 
@@ -61,17 +57,19 @@ static class Program
         foreach (var stale in Directory.GetFiles(outFolder, "*" + AudioLibrary.Extension))
             if (!clips.Exists(c => c.Name == Path.GetFileNameWithoutExtension(stale))) File.Delete(stale);
 
-        // The peak as decoded from the file; the loudness of what was encoded.
-        Console.WriteLine($"{"clip",-22} {"seconds",8} {"peak dB",8} {"RMS dB",8} {"kB",6}");
+        // Each clip levelled, encoded, and measured as decoded from its file.
+        var rows = new List<ClipLevels>();
         foreach (var clip in clips)
         {
+            Levelling.Apply(clip);
             var bytes = EncodeUnderCeiling(clip);
             File.WriteAllBytes(Path.Combine(outFolder, clip.Name + AudioLibrary.Extension), bytes);
-            var all = clip.Channels.SelectMany(c => c).ToArray();
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-22} {1,8:0.00} {2,8:0.0} {3,8:0.0} {4,6}",
-                clip.Name, (double)clip.Channels[0].Length / clip.Rate, Dsp.Decibels(DecodedPeak(bytes)), Dsp.Decibels(Dsp.Rms(all)), bytes.Length / 1024));
+            var row = ClipLevels.Of(clip.Name, clip.Target, Decode(bytes), clip.Rate, bytes.Length);
+            rows.Add(row);
+            Console.WriteLine(row.Line());
         }
-        Console.WriteLine($"{clips.Count} clips written to {outFolder}");
+        File.WriteAllText(tablePath, ClipLevels.Table(rows));
+        Console.WriteLine($"{clips.Count} clips written to {outFolder}, their levels to {tablePath}");
         return 0;
     }
 
@@ -84,32 +82,26 @@ static class Program
         for (int attempt = 0; ; attempt++)
         {
             var bytes = OggWriter.Encode(clip.Channels, clip.Rate, clip.Quality, clip.Name, clip.Loops);
-            double over = Dsp.Decibels(DecodedPeak(bytes)) - DecodedCeilingDecibels;
+            double over = Loudness.TruePeakDecibels(Decode(bytes), clip.Rate) - DecodedCeilingDecibels;
             if (over <= 0) return bytes;
             if (attempt == 8) throw new InvalidOperationException($"{clip.Name}: still {over:0.00} dB over the ceiling");
-            foreach (var channel in clip.Channels) Dsp.Scale(channel, Dsp.Gain(-over - 0.5));
+            foreach (var channel in clip.Channels) Dsp.Scale(channel, Dsp.Gain(-over - 0.1));
         }
     }
 
-    static float DecodedPeak(byte[] file)
+    /// <summary>The file's samples, one array per channel.</summary>
+    public static float[][] Decode(byte[] file)
     {
         using var reader = new NVorbis.VorbisReader(new MemoryStream(file), closeOnDispose: true);
-        var buffer = new float[4096];
-        float peak = 0;
-        for (int read; (read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0;)
-            for (int i = 0; i < read; i++) peak = Math.Max(peak, Math.Abs(buffer[i]));
-        return peak;
-    }
-
-    /// <summary>Brings a track to the common loudness, then rounds off any peak above the ceiling.</summary>
-    static void Master(float[][] channels, double rmsDecibels)
-    {
-        double rms = Dsp.Rms([.. channels.SelectMany(c => c)]);
-        foreach (var channel in channels)
+        var interleaved = new float[reader.TotalSamples * reader.Channels];
+        int read = reader.ReadSamples(interleaved, 0, interleaved.Length);
+        var channels = new float[reader.Channels][];
+        for (int c = 0; c < channels.Length; c++)
         {
-            Dsp.Scale(channel, Dsp.Gain(rmsDecibels) / rms);
-            Limiter.Apply(channel, PeakCeilingDecibels);
+            channels[c] = new float[read / reader.Channels];
+            for (int i = 0; i < channels[c].Length; i++) channels[c][i] = interleaved[i * reader.Channels + c];
         }
+        return channels;
     }
 
     static string Checkout()
@@ -120,5 +112,5 @@ static class Program
     }
 }
 
-/// <summary>A clip to write: its name, samples per channel, sample rate, encoding quality, and whether it loops.</summary>
-sealed record Clip(string Name, float[][] Channels, int Rate, float Quality, bool Loops = false);
+/// <summary>A clip to write: its name, samples per channel, sample rate, encoding quality, loudness, and whether it loops.</summary>
+sealed record Clip(string Name, float[][] Channels, int Rate, float Quality, LoudnessTarget Target, bool Loops = false);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using Quillhaven.Platform;
@@ -11,12 +12,20 @@ namespace Quillhaven.Desktop;
 /// first play (decoded, a clip takes several times its file's size), and each source plays its own alias of it,
 /// so several sources sound the same clip at once. Long or looping clips are streamed from the clip's own file,
 /// one stream per source, and loop without a gap. Every frame each playing voice takes its
-/// source's gain (volume, group level, master volume) and pitch.
+/// source's gain (volume, group level, master volume) and pitch. The mixed output goes through a limiter on its
+/// way to the device, so that sounds stacked on each other never clip.
 /// </summary>
 sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     /// <summary>Clips longer than this are streamed rather than decoded whole.</summary>
     const float StreamedFrom = 8f;
+    /// <summary>The device's output, as Raylib mixes it: stereo floats, at the rate most devices run.</summary>
+    const int MixedChannels = 2, MixedRate = 48000;
+    /// <summary>Under full scale by this much, so the converters after it have room.</summary>
+    const float CeilingDecibels = -1.5f;
+
+    /// <summary>The limiter on the mixed output; it runs on the device's own thread.</summary>
+    static MasterLimiter? master;
 
     readonly AudioSystem system;
     readonly Log log;
@@ -48,6 +57,8 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             log.Warning("no sound device could be opened; the game plays silent");
             return null;
         }
+        master = new MasterLimiter(MixedChannels, MixedRate, CeilingDecibels);
+        AttachAudioMixedProcessor(&LimitMixed);
         var audio = new RaylibAudio(system, log);
         if (clips.Count > 0) audio.Prepare(clips);
         else log.Info("sound: the device is open; the clips come with the audio bundle");
@@ -139,8 +150,12 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void LimitMixed(void* samples, uint frames) => master?.Process(new Span<float>(samples, (int)frames * MixedChannels));
+
     public void Dispose()
     {
+        DetachAudioMixedProcessor(&LimitMixed);
         foreach (var voice in voices.Values) voice.Unload();
         foreach (var shot in oneShots) UnloadSoundAlias(shot);
         foreach (var sound in decoded.Values) UnloadSound(sound);

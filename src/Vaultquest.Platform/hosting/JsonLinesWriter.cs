@@ -17,12 +17,13 @@ sealed class JsonLinesWriter(Stream output) : IDisposable
         return new JsonLinesWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
     }
 
-    /// <summary>Ends the value just written and its line.</summary>
+    /// <summary>Ends the value just written and its line, and hands the line to the file.</summary>
     public void EndLine()
     {
         Json.Flush();
         Json.Reset();
         output.WriteByte((byte)'\n');
+        output.Flush();
     }
 
     /// <summary>Writes what is left and closes the file; it is closed even when that last write fails.</summary>

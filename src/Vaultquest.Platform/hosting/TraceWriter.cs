@@ -5,8 +5,9 @@ namespace Quillhaven.Platform;
 
 /// <summary>
 /// Writes what happened in each frame as one JSON line, <c>{"frame":n, ...}</c>: the properties of the object
-/// the registered provider returns for that frame follow the frame number. Until the game registers a
-/// provider, the lines hold the frame number alone.
+/// each registered provider returns for that frame follow the frame number, provider by provider in the order they
+/// were registered. Until the game registers one, the lines hold the frame number alone. Each line is on the disk
+/// once it is written, so a program watching the file (the end-to-end tests) reads the frame as it ends.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
@@ -14,8 +15,7 @@ public sealed class TraceWriter : IDisposable
     static readonly JsonEncodedText HeaderName = JsonEncodedText.Encode("header");
 
     readonly JsonLinesWriter lines;
-    Func<int, object?>? provider;
-    JsonSerializerContext? types;
+    readonly List<(Func<int, object?> Provider, JsonSerializerContext Types)> providers = [];
 
     public TraceWriter(Stream output) : this(new JsonLinesWriter(output)) { }
 
@@ -25,14 +25,13 @@ public sealed class TraceWriter : IDisposable
     public static TraceWriter Create(string path) => new(JsonLinesWriter.Create(path));
 
     /// <summary>
-    /// Sets what each frame's line holds: a JSON object's properties (the provider must not use "frame"), or
-    /// nothing when it returns null. A header, when given, is written at once as <c>{"header":...}</c>.
+    /// Adds to what each frame's line holds: a JSON object's properties (no provider may use "frame", nor a name
+    /// another one uses), or nothing when it returns null. A header, when given, is written at once as <c>{"header":...}</c>.
     /// <paramref name="jsonTypes"/> writes the provider's objects and the header.
     /// </summary>
     public void Register(Func<int, object?> frameProvider, JsonSerializerContext jsonTypes, object? header = null)
     {
-        provider = frameProvider;
-        types = jsonTypes;
+        providers.Add((frameProvider, jsonTypes));
         if (header is null) return;
         var json = lines.Json;
         json.WriteStartObject();
@@ -47,9 +46,10 @@ public sealed class TraceWriter : IDisposable
         var json = lines.Json;
         json.WriteStartObject();
         json.WriteNumber(FrameName, frame);
-        if (provider?.Invoke(frame) is { } state)
+        foreach (var (provider, types) in providers)
         {
-            var element = JsonSerializer.SerializeToElement(state, state.GetType(), types!);
+            if (provider(frame) is not { } state) continue;
+            var element = JsonSerializer.SerializeToElement(state, state.GetType(), types);
             if (element.ValueKind != JsonValueKind.Object)
                 throw new InvalidOperationException($"a trace frame must be a JSON object, not {element.ValueKind}");
             foreach (var property in element.EnumerateObject()) property.WriteTo(json);

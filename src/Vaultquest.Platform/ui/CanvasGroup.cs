@@ -20,4 +20,16 @@ public sealed class CanvasGroup : Behaviour
         }
         return true;
     }
+
+    /// <summary>False when a working group on the object or above it lets the pointer through.</summary>
+    internal static bool BlocksPointer(GameObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return false;
+        }
+        return true;
+    }
 }

@@ -17,6 +17,8 @@ public sealed class UiSystem(World world)
     readonly List<ScrollView> stepping = [];
     readonly List<WorldText> worldTexts = [];
     readonly List<Behaviour> focusable = [];
+    readonly List<ModalPanel> modals = [];
+    readonly List<ModalPanel> openModals = [];
     Button? pressed;
     Button? hovered;
     ScrollView? dragSource;
@@ -39,6 +41,12 @@ public sealed class UiSystem(World world)
 
     /// <summary>When set, the left and right arrows move the focus as Tab does; screens that scroll with them clear it.</summary>
     public bool HorizontalArrowsMoveFocus { get; set; } = true;
+
+    /// <summary>The open modal panel opened last, or none; it is brought up to date at each frame's widget step.</summary>
+    public ModalPanel? TopModal => openModals.Count > 0 ? openModals[^1] : null;
+
+    /// <summary>The button the widgets pressed last, by the pointer or the keyboard, and in which frame.</summary>
+    public UiClick? LastClick { get; private set; }
 
     /// <summary>The live world texts, for drawing.</summary>
     public IReadOnlyList<WorldText> WorldTexts => worldTexts;
@@ -82,6 +90,7 @@ public sealed class UiSystem(World world)
     {
         for (int i = fading.Count - 1; i >= 0; i--)
             if (fading[i].AdvanceFade()) fading.RemoveAt(i);
+        UpdateModals();
         RoutePointer();
         RouteKeys();
         stepping.Clear();
@@ -95,8 +104,29 @@ public sealed class UiSystem(World world)
     internal void StopFade(Graphic graphic) => fading.Remove(graphic);
     internal void AddScrollView(ScrollView view) => scrollViews.Add(view);
     internal void RemoveScrollView(ScrollView view) => scrollViews.Remove(view);
+    internal void AddModal(ModalPanel panel) => modals.Add(panel);
     internal void AddWorldText(WorldText text) => worldTexts.Add(text);
     internal void RemoveWorldText(WorldText text) => worldTexts.Remove(text);
+
+    internal void RemoveModal(ModalPanel panel)
+    {
+        modals.Remove(panel);
+        openModals.Remove(panel);
+    }
+
+    /// <summary>Panels that closed leave the open list; those that opened since the last frame join it on top.</summary>
+    void UpdateModals()
+    {
+        openModals.RemoveAll(static panel => !panel.IsOpen);
+        foreach (var panel in modals)
+            if (panel.IsOpen && !openModals.Contains(panel)) openModals.Add(panel);
+    }
+
+    void Click(Button button, bool byKeyboard)
+    {
+        LastClick = new UiClick(button.GameObject.Name, World.Time.FrameCount, byKeyboard);
+        button.OnClick.Invoke();
+    }
 
     void RoutePointer()
     {
@@ -126,7 +156,7 @@ public sealed class UiSystem(World world)
         if (!input.GetMouseButtonUp(0)) return;
         if (dragSource is { IsDragging: true } dragged) dragged.EndDrag();
         else if (pressed is { AcceptsPointer: true } && HitTest(pointer) is { } hitOnRelease && ButtonOf(hitOnRelease.GameObject) == pressed)
-            pressed.OnClick.Invoke();
+            Click(pressed, byKeyboard: false);
         pressed = null;
         dragSource = null;
         sliding?.Release();
@@ -169,7 +199,7 @@ public sealed class UiSystem(World world)
             FocusVisible = true;
             return;
         }
-        if (press && FocusVisible && Focused is Button { AcceptsPointer: true } button) button.OnClick.Invoke();
+        if (press && FocusVisible && Focused is Button { AcceptsPointer: true } button) Click(button, byKeyboard: true);
     }
 
     /// <summary>Live buttons and sliders that would take a click at their centre now, in reading order: rows from the top, left to right.</summary>

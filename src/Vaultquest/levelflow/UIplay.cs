@@ -41,6 +41,8 @@ public sealed class UIplay : Behaviour
     public settingsPanel? settings;
     /// <summary>Label of the pause panel's settings button.</summary>
     public Text? settingsTxt;
+    /// <summary>The indicators' plates and the pause button: what the level must not hide behind.</summary>
+    public RectTransform[] hud = [];
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
 

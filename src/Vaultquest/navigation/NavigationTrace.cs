@@ -7,8 +7,8 @@ namespace Quillhaven;
 /// <summary>
 /// What the navigation did in a frame, for the <c>--trace</c> file (hand <see cref="Frame"/> to
 /// <see cref="TraceWriter.Register"/>). While a level runs each line holds the adventurer's position, his
-/// waypoint, the path with the steps completed, the current destination and whether the "not allowed" marker
-/// shows. The first line of each level, and the line of the frame in which its camera has settled, also list
+/// waypoint, the path with the steps completed, the current destination, whether the "not allowed" marker
+/// shows, whether the camera has settled and whether he takes taps. The first line of each level, and the line of the frame in which its camera has settled, also list
 /// every waypoint with its name, its node's world position and the screen position of that node, which is
 /// where a tool clicks to go there.
 /// </summary>
@@ -28,6 +28,8 @@ public sealed class NavigationTrace(World world)
         int pathStepsCompleted,
         string? currentDestination,
         bool marker,
+        bool cameraSettled,
+        bool takesTaps,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] WaypointEntry[]? waypoints);
 #pragma warning restore IDE1006
 
@@ -45,6 +47,8 @@ public sealed class NavigationTrace(World world)
             controller.PathStepsCompleted,
             controller.currentDestination?.Name,
             notAllowed.instance?.isRunning ?? false,
+            world.FindFirst<gameCam>() is { hasArrived: true },
+            controller.canInteract && !controller.endOfGame,
             ListingDue(controller) ? Listing(controller) : null);
     }
 

@@ -38,8 +38,14 @@ public sealed partial class pointAndClick
         isTap = false;
         var camera = World.MainCamera;
         if (camera is null) return;
-        if (!World.Physics.Raycast(camera.ScreenPointToRay(tapPosition), out m_hitInfo, float.PositiveInfinity, layerMask)) return;
-        if (!m_hitInfo.Collider.CompareTag(waypoint.WalkableTag) || m_hitInfo.GameObject.GetComponent<waypoint>() is not { } w) return;
+        var at = new Vector2(tapPosition.X, tapPosition.Y);
+        if (!World.Physics.Raycast(camera.ScreenPointToRay(tapPosition), out m_hitInfo, float.PositiveInfinity, layerMask)
+            || !m_hitInfo.Collider.CompareTag(waypoint.WalkableTag) || m_hitInfo.GameObject.GetComponent<waypoint>() is not { } w)
+        {
+            PointerActions.Record(World, PointerActions.Tap, at, null);
+            return;
+        }
+        PointerActions.Record(World, PointerActions.Tap, at, w.Name);
         if (w.connectedWaypoints.Count == 0 || w.isBlocked || w.spikesUp || w.isUnderWater)
         {
             World.Log.Info("Destination is unreachable (-1)");

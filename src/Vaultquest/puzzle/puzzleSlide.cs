@@ -142,6 +142,7 @@ public sealed class puzzleSlide : Behaviour
         offset = origin - camera.ScreenToWorldPoint(new Vector3(Pointer, blockScreenSpace.Z));
         dragHorizontal = dx > dz;
         canDrag = true;
+        PointerActions.Record(World, PointerActions.Grab, screen, piece.Name);
     }
 
     void DragPiece()
@@ -161,6 +162,7 @@ public sealed class puzzleSlide : Behaviour
 
         var at = piece.Transform.Position;
         canDrag = false;
+        PointerActions.Record(World, PointerActions.Drag, Pointer, piece.Name);
         dragHorizontal = false;
         if (Vector3.DistanceSquared(at, origin) < SamePositionSquared)
         {

@@ -1,4 +1,5 @@
 using NVorbis;
+using Quillhaven.Tools.Sound;
 
 namespace Quillhaven.Tests.Audio;
 
@@ -19,10 +20,6 @@ public sealed class ShippedClipsTests
         return (samples, reader.Channels, reader.SampleRate);
     }
 
-    static double Decibels(double gain) => 20 * Math.Log10(gain);
-
-    static double Rms(float[] samples) => Math.Sqrt(samples.Average(s => (double)s * s));
-
     [Fact]
     public void Every_clip_the_game_asks_for_is_shipped_and_nothing_else_and_they_are_small()
     {
@@ -33,30 +30,50 @@ public sealed class ShippedClipsTests
         Assert.InRange(clips.Sum(c => c.Encoded!.Length), 1, 6_000_000);
     }
 
-    [Fact]
-    public void Every_clip_peaks_below_minus_one_decibel()
+    /// <summary>The rows of the levels table in the docs: clip, kind, target, reading, integrated, loudest 3 s, true peak, seconds.</summary>
+    static Dictionary<string, string[]> LevelsTable() =>
+        File.ReadLines(Path.Combine(TestPaths.Checkout, "docs", "sound-levels.md"))
+            .Where(line => line.StartsWith("| ", StringComparison.Ordinal) && !line.StartsWith("| clip ", StringComparison.Ordinal) && !line.StartsWith("| ---", StringComparison.Ordinal))
+            .Select(line => line.Trim('|', ' ').Split(" | "))
+            .ToDictionary(cells => cells[0]);
+
+    static (float[][] Channels, int Rate) Split(string name)
     {
-        foreach (var name in ClipNames.All)
-        {
-            var (samples, _, _) = Decode(name);
-            double peak = samples.Max(Math.Abs);
-            Assert.True(Decibels(peak) < -1, $"{name} peaks at {Decibels(peak):0.00} dBFS");
-        }
+        var (samples, channels, rate) = Decode(name);
+        var split = new float[channels][];
+        for (int c = 0; c < channels; c++) split[c] = [.. samples.Where((_, i) => i % channels == c)];
+        return (split, rate);
     }
 
+    /// <summary>
+    /// Every clip as the game hears it: under −1 dBTP, music and ambiences at their integrated loudness, effects by
+    /// their loudest three seconds over silence, never above their target and below it only where the true-peak
+    /// ceiling holds them (a short click). The docs' table says what the files hold.
+    /// </summary>
     [Fact]
-    public void The_four_tracks_lie_within_three_decibels_and_the_effects_sound_above_them()
+    public void Every_clip_is_at_its_loudness_under_the_peak_ceiling_as_the_docs_table_says()
     {
-        var music = ClipNames.Music.Select(name => Decibels(Rms(Decode(name).Samples))).ToList();
-        Assert.InRange(music.Max() - music.Min(), 0, 3);
-        // An effect is heard over its loudest tenth of a second.
-        foreach (var effect in (string[])[ClipNames.Button, ClipNames.CoinPickup, ClipNames.DoorOpen, ClipNames.Spikes, ClipNames.ArrowHit, ClipNames.Footstep])
+        var table = LevelsTable();
+        Assert.Equal(ClipNames.All.Order(StringComparer.Ordinal), table.Keys.Order(StringComparer.Ordinal));
+        foreach (var name in ClipNames.All)
         {
-            var (samples, channels, rate) = Decode(effect);
-            int window = Math.Min(samples.Length, rate * channels / 10);
-            double loudest = Enumerable.Range(0, samples.Length - window + 1).Where(i => i % 64 == 0)
-                .Max(i => Rms(samples[i..(i + window)]));
-            Assert.True(Decibels(loudest) > music.Max() + 3, $"{effect} at {Decibels(loudest):0.0} dB is not above the music at {music.Max():0.0} dB");
+            var row = table[name];
+            var target = row[1] switch
+            {
+                "music" => LoudnessTarget.Music,
+                "ambience" => LoudnessTarget.Ambience,
+                "one-shot" => LoudnessTarget.OneShot,
+                var kind => throw new Xunit.Sdk.XunitException($"{name}: unknown kind '{kind}' in the table"),
+            };
+            var (channels, rate) = Split(name);
+            var levels = ClipLevels.Of(name, target, channels, rate, 0);
+            string said = $"{name}: reads {levels.Reads:0.0} LUFS, peaks at {levels.Loudness.TruePeak:0.0} dBTP";
+            Assert.True(levels.Loudness.TruePeak <= -1, said);
+            Assert.True(levels.Reads <= target.Lufs + 1, said);
+            if (target.ShortTerm) Assert.True(levels.Reads >= target.Lufs - 1 || levels.Loudness.TruePeak > -2.5, said);
+            else Assert.InRange(levels.Reads, target.Lufs - 1, target.Lufs + 1);
+            Assert.Equal(row[3], levels.Reads.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(row[6], levels.Loudness.TruePeak.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Quillhaven.Platform;
-using Quillhaven.Tools;
 
 namespace Quillhaven.Tests.PlayThrough;
 
@@ -73,8 +72,8 @@ public sealed class PlayThroughDriver(World world, HeadlessHost host, LevelFile 
             }
             string? fault = steps[i] switch
             {
-                Slide slide => DragInto(slide),
-                Walk walk => WalkTo(walk.Waypoint, last: i == steps.Count - 1),
+                SlideStep slide => DragInto(slide),
+                WalkStep walk => WalkTo(walk.Waypoint, last: i == steps.Count - 1),
                 _ => $"unknown step {steps[i]}",
             };
             if (fault is not null)
@@ -114,7 +113,7 @@ public sealed class PlayThroughDriver(World world, HeadlessHost host, LevelFile 
         return Died() ? $"he died where the walk ended ({Cause()})" : null;
     }
 
-    string? DragInto(Slide slide)
+    string? DragInto(SlideStep slide)
     {
         if (Died()) return $"he was dead before the drag ({Cause()})";
         var piece = world.Find(slide.Piece) ?? throw new InvalidOperationException($"no piece '{slide.Piece}'");

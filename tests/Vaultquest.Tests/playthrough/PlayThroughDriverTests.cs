@@ -1,5 +1,4 @@
 using Quillhaven.Tests.LevelFlow;
-using Quillhaven.Tools;
 
 namespace Quillhaven.Tests.PlayThrough;
 

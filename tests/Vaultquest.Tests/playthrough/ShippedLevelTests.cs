@@ -1,6 +1,5 @@
 using Quillhaven.Platform;
 using Quillhaven.Tests.Content;
-using Quillhaven.Tools;
 
 namespace Quillhaven.Tests.PlayThrough;
 

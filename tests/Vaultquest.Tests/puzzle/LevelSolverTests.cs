@@ -1,4 +1,3 @@
-using Quillhaven.Tools;
 
 namespace Quillhaven.Tests.Puzzle;
 
@@ -19,10 +18,10 @@ public sealed class LevelSolverTests
         var solution = LevelSolver.Solve(level);
         Assert.NotNull(solution);
         Assert.Equal(solution.Slides, level.Moves);
-        int key = solution.Steps.ToList().FindIndex(s => s is Walk w && w.Waypoint == level.Key!.Waypoint);
+        int key = solution.Steps.ToList().FindIndex(s => s is WalkStep w && w.Waypoint == level.Key!.Waypoint);
         Assert.True(key > 0, "the key is never reached");
-        Assert.Contains(solution.Steps.Take(key), s => s is Slide);
-        Assert.Contains(solution.Steps.Skip(key), s => s is Slide);
+        Assert.Contains(solution.Steps.Take(key), s => s is SlideStep);
+        Assert.Contains(solution.Steps.Skip(key), s => s is SlideStep);
     }
 
     [Theory]
@@ -32,7 +31,7 @@ public sealed class LevelSolverTests
         var level = LevelFileReader.Read(Path.Combine(TestPaths.Levels, file));
         var built = WaypointSpots.Built(level);
         var quick = WaypointSpots.FromData(level);
-        Assert.Equal(built.Select(w => (w.Name, w.Blocked, w.CanStand)), quick.Select(w => (w.Name, w.Blocked, w.CanStand)));
+        Assert.Equal(built.Select(w => (w.Name, w.Blocked, w.CanStand, w.Trap)), quick.Select(w => (w.Name, w.Blocked, w.CanStand, w.Trap)));
         for (int i = 0; i < built.Count; i++)
         {
             Assert.True(System.Numerics.Vector3.Distance(built[i].Node, quick[i].Node) < 1e-4f, $"{built[i].Name}: node");
@@ -46,7 +45,7 @@ public sealed class LevelSolverTests
     public void The_first_levels_guide_piece_slides_into_column_zero()
     {
         var level = LevelFileReader.Read(Path.Combine(TestPaths.Levels, "1.json"));
-        var first = Assert.IsType<Slide>(LevelSolver.Solve(level)!.Steps[0]);
+        var first = Assert.IsType<SlideStep>(LevelSolver.Solve(level)!.Steps[0]);
         Assert.Equal("bridge", first.Piece);
         Assert.Equal(0, first.To.Column);
     }

@@ -92,6 +92,7 @@ public static class PlaySceneFlow
         panel.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 490)));
         panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone });
         var panelGroup = panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<ModalPanel>();
         var resume = PanelButton(panel, "resume", 165);
         var restart = PanelButton(panel, "restart", 55);
         var settingsButton = PanelButton(panel, "settingsButton", -55);
@@ -120,6 +121,7 @@ public static class PlaySceneFlow
             homeButton = home.Button,
             settings = settings.Panel,
             settingsTxt = settingsButton.Label,
+            hud = [plate.GetComponent<RectTransform>()!, challenge.GetComponent<RectTransform>()!, pause.GetComponent<RectTransform>()!],
         });
         overlay.AddComponent(new PanelFade { group = panelGroup });
         pauseButton.OnClick.AddListener(play.HandleUI);
@@ -144,6 +146,7 @@ public static class PlaySceneFlow
         popup.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(780, 430)));
         popup.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone });
         var group = popup.AddComponent<CanvasGroup>();
+        popup.AddComponent<ModalPanel>();
         var button = popup.AddComponent<Button>();
         var plate = new GameObject("titlePlate", popup);
         plate.AddComponent(RectTransform.At(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(520, 76)));

@@ -1,4 +1,4 @@
-namespace Quillhaven.Tools;
+namespace Quillhaven;
 
 /// <summary>
 /// The game's own route search, replayed on the solver's graph: greedy, not shortest. At each waypoint it steps

@@ -1,0 +1,68 @@
+using System.Text.Json.Serialization;
+using Quillhaven.Platform;
+
+namespace Quillhaven;
+
+/// <summary>
+/// What a player sees in a frame, for the <c>--trace</c> file (hand <see cref="Frame"/> to
+/// <see cref="TraceWriter.Register"/>): the scene, the moves made in the level, the window's size, the open panel
+/// on top, the button the keyboard's focus ring shows, the level's last pointer action, the last button pressed and,
+/// in a level, the overlay's rectangles. Positions are window pixels from the top left, as the window system
+/// counts them. docs/trace.md describes the fields.
+/// </summary>
+public sealed class ScreenTrace(World world)
+{
+    // The members are the trace file's field names.
+#pragma warning disable IDE1006
+    public sealed record ActionEntry(string action, int frame, float[] at, string? on);
+
+    public sealed record ClickEntry(string button, int frame, bool key);
+
+    public sealed record NamedRect(string name, float[] rect);
+
+    public sealed record FrameEntry(
+        string scene,
+        int moves,
+        int[] window,
+        string? panel,
+        string? focus,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] ActionEntry? pointer,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] ClickEntry? clicked,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] NamedRect[]? hud);
+#pragma warning restore IDE1006
+
+    public object Frame(int frame)
+    {
+        var ui = world.Ui;
+        int height = world.Display.Height;
+        var pointer = PointerActions.Of(world).Last is { } last
+            ? new ActionEntry(last.Kind, last.Frame, [last.At.X, height - last.At.Y], last.On)
+            : null;
+        var clicked = ui.LastClick is { } click ? new ClickEntry(click.Button, click.Frame, click.ByKeyboard) : null;
+        return new FrameEntry(
+            world.Scenes.ActiveName,
+            GameManager.curMoves,
+            [world.Display.Width, height],
+            ui.TopModal?.GameObject.Name,
+            ui.FocusVisible ? ui.Focused?.GameObject.Name : null,
+            pointer,
+            clicked,
+            Hud(height));
+    }
+
+    NamedRect[]? Hud(int height)
+    {
+        if (world.Scenes.ActiveName != SceneNames.Play || UIplay.instance is not { hud.Length: > 0 } overlay) return null;
+        var rects = new NamedRect[overlay.hud.Length];
+        for (int i = 0; i < rects.Length; i++)
+        {
+            var r = overlay.hud[i].ScreenRect;
+            rects[i] = new NamedRect(overlay.hud[i].GameObject.Name, [r.X, height - r.Y - r.Height, r.Width, r.Height]);
+        }
+        return rects;
+    }
+}
+
+/// <summary>The screen trace's JSON writer, made at build time.</summary>
+[JsonSerializable(typeof(ScreenTrace.FrameEntry))]
+public sealed partial class ScreenTraceJson : JsonSerializerContext;

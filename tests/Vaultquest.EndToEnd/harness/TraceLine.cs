@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Quillhaven.EndToEnd;
+
+/// <summary>
+/// One frame of the program's <c>--trace</c>, as docs/trace.md describes it. Screen positions are window pixels
+/// from the top left (where <see cref="XInput"/> sends the pointer), also for the waypoints, whose trace field
+/// counts from the bottom.
+/// </summary>
+public sealed class TraceLine(JsonElement json)
+{
+    public JsonElement Json { get; } = json;
+
+    public int Frame => Json.GetProperty("frame").GetInt32();
+    public string Scene => Json.TryGetProperty("scene", out var s) ? s.GetString() ?? "" : "";
+    public int Moves => Json.TryGetProperty("moves", out var m) ? m.GetInt32() : 0;
+    public int Width => Json.GetProperty("window")[0].GetInt32();
+    public int Height => Json.GetProperty("window")[1].GetInt32();
+    /// <summary>The open panel on top (its object's name), or null.</summary>
+    public string? Panel => Text("panel");
+    /// <summary>The button or slider the focus ring shows, or null when it shows none.</summary>
+    public string? Focus => Text("focus");
+    /// <summary>The level's last pointer action: "tap", "grab" or "drag", its frame and what it was on.</summary>
+    public PointerAction? Pointer => Json.TryGetProperty("pointer", out var p)
+        ? new PointerAction(p.GetProperty("action").GetString()!, p.GetProperty("frame").GetInt32(), Point(p.GetProperty("at")), p.GetProperty("on").GetString())
+        : null;
+    /// <summary>The last button the widgets pressed, its frame and whether a key pressed it.</summary>
+    public ButtonClick? Clicked => Json.TryGetProperty("clicked", out var c)
+        ? new ButtonClick(c.GetProperty("button").GetString()!, c.GetProperty("frame").GetInt32(), c.GetProperty("key").GetBoolean())
+        : null;
+
+    /// <summary>In a level: the overlay's rectangles by name (x, y, width, height).</summary>
+    public IReadOnlyDictionary<string, RectangleF> Hud
+    {
+        get
+        {
+            var rects = new Dictionary<string, RectangleF>();
+            if (!Json.TryGetProperty("hud", out var hud)) return rects;
+            foreach (var entry in hud.EnumerateArray())
+            {
+                var r = entry.GetProperty("rect");
+                rects[entry.GetProperty("name").GetString()!] = new RectangleF(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle());
+            }
+            return rects;
+        }
+    }
+
+    /// <summary>In a level: true.</summary>
+    public bool InLevel => Json.TryGetProperty("adventurer", out _);
+    /// <summary>In a level: the camera has come to rest after its opening move.</summary>
+    public bool CameraSettled => Json.TryGetProperty("cameraSettled", out var c) && c.GetBoolean();
+    /// <summary>In a level: the adventurer takes taps (no tip, pause or level end in the way).</summary>
+    public bool TakesTaps => Json.TryGetProperty("takesTaps", out var t) && t.GetBoolean();
+    /// <summary>The waypoint the adventurer stands at or last left.</summary>
+    public string? Waypoint => Text("waypoint");
+    public string? Destination => Text("currentDestination");
+    public IReadOnlyList<string> Path => Json.TryGetProperty("path", out var p) ? p.EnumerateArray().Select(e => e.GetString()!).ToArray() : [];
+    public int PathStepsCompleted => Json.TryGetProperty("pathStepsCompleted", out var s) ? s.GetInt32() : 0;
+
+    /// <summary>The waypoints' window positions, on the lines that list them (a level's first, and the one where its camera settles).</summary>
+    public IReadOnlyDictionary<string, Vector2>? Waypoints
+    {
+        get
+        {
+            if (!Json.TryGetProperty("waypoints", out var list)) return null;
+            var points = new Dictionary<string, Vector2>();
+            foreach (var w in list.EnumerateArray())
+                if (w.TryGetProperty("screen", out var s) && s.ValueKind == JsonValueKind.Array)
+                    points[w.GetProperty("name").GetString()!] = new Vector2(s[0].GetSingle(), Height - s[1].GetSingle());
+            return points;
+        }
+    }
+
+    public override string ToString() => Json.GetRawText();
+
+    string? Text(string name) => Json.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    static Vector2 Point(JsonElement at) => new(at[0].GetSingle(), at[1].GetSingle());
+}
+
+public sealed record PointerAction(string Action, int Frame, Vector2 At, string? On);
+
+public sealed record ButtonClick(string Button, int Frame, bool ByKey);
+
+public readonly record struct RectangleF(float X, float Y, float Width, float Height)
+{
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}
