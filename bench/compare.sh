@@ -2,7 +2,7 @@
 # Compares the game with the plainest Raylib program drawing as many triangles, both built the same way (the
 # Release build: one native executable where a C toolchain links it, ReadyToRun otherwise), at equal settings:
 # both without multisampling, then both with 4x.
-# One command, under a display: ../shared/tools/headless-display.sh bench/compare.sh
+# One command, under a display: tools/headless-display.sh bench/compare.sh
 # Usage: bench/compare.sh [--level N|heaviest|slowest]... [--runs N] [--frames N] [--size WxH]
 # With no --level it compares on level 1, the heaviest shipped level (most triangles, then lights, then particles)
 # and the slowest level of each temple (`slowest` of the bench, run first). For each level it runs the game once to

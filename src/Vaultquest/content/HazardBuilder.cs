@@ -121,7 +121,7 @@ public static class HazardBuilder
         zone.AddComponent(new playerTrigger
         {
             destination = byName[data.Destination],
-            movement = (playerTrigger.movementState)data.Pace,
+            movement = data.Pace,
             delay = data.Delay,
         });
     }

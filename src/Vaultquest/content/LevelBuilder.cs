@@ -99,7 +99,7 @@ public static class LevelBuilder
             startWaypoint = level.StartWaypoint is { } start ? byName[start] : null,
             m_start_rotation = level.Spawn.Rotation,
             shouldNavigateAtStart = level.WalkIn is not null,
-            movementAtStart = (pointAndClick.movementStateAtStart)(level.WalkIn ?? WalkInPace.Slow),
+            movementAtStart = level.WalkIn ?? WalkPace.Slow,
             canInteract = level.CanInteract,
         });
         HazardBuilder.Build(parts);

@@ -10,13 +10,11 @@ namespace Quillhaven;
 /// </summary>
 public sealed class playerTrigger : Behaviour
 {
-    public enum movementState { slow = 0, walk = 1, run = 2 }
-
     /// <summary>How long after the level starts the traps and shooters are gathered.</summary>
     const float GatherDelay = 0.5f;
 
     public waypoint destination = null!;
-    public movementState movement = movementState.walk;
+    public WalkPace movement = WalkPace.Walk;
     /// <summary>Seconds from the entry to the walk; the puzzle writes it for its own zone when the level starts.</summary>
     public float delay;
     public List<arrowSpawner> arrowSpawners = [];
@@ -50,6 +48,6 @@ public sealed class playerTrigger : Behaviour
     System.Collections.IEnumerator SetAutoNavWaypointDelayed()
     {
         yield return Wait.Seconds(delay);
-        pointAndClick.instance?.SetAutoNavWaypoint(destination, movement);
+        pointAndClick.instance?.SetAutoNavWaypoint(destination, movement, byZone: true);
     }
 }

@@ -7,22 +7,10 @@ namespace Quillhaven;
 /// The level's player controller: it creates the adventurer, owns the walkway graph, turns taps into paths,
 /// walks and climbs him along them, and handles automatic walks, falls and deaths. Its parts:
 /// pointAndClick.Graph (waypoints and neighbours), .PathFinding, .Locomotion, .Ladder, .Input, .PathIndicator
-/// and .Crocodiles. Other behaviours reach it through <see cref="instance"/>.
+/// and .Crocodiles. Other behaviours reach it through <c>instance</c>.
 /// </summary>
-public sealed partial class pointAndClick : Behaviour
+public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
 {
-    /// <summary>The pace of the walk-in at level start.</summary>
-    public enum movementStateAtStart { slow = 0, walk = 1, run = 2, menu = 3 }
-
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static pointAndClick? instance
-    {
-        get => World.Current.Services.Find<pointAndClick>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
-
     Animator? redFlash;
     Animator? parachute;
     UIplay? userinterface;
@@ -38,7 +26,7 @@ public sealed partial class pointAndClick : Behaviour
     public waypoint? startWaypoint;
     public Vector3 m_start_rotation;
     public bool shouldNavigateAtStart;
-    public movementStateAtStart movementAtStart;
+    public WalkPace movementAtStart;
     public List<waypoint> path = [];
     int pathStepsCompleted;
     bool m_isMoving;
@@ -107,10 +95,6 @@ public sealed partial class pointAndClick : Behaviour
     public bool OnLadder => onLadder;
     /// <summary>The points of the path line before it is lifted above the floor.</summary>
     public IReadOnlyList<Vector3> PathPoints => pathPoints;
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {
@@ -247,44 +231,32 @@ public sealed partial class pointAndClick : Behaviour
     }
 
     /// <summary>The walk-in at level start: straight to <paramref name="w"/> at the given pace.</summary>
-    public void SetAutoNavWaypoint(waypoint w, movementStateAtStart m)
-    {
-        StartAutomaticWalk(w);
-        switch (m)
-        {
-            case movementStateAtStart.slow:
-                Invoke(nameof(SetSlowMoving), 0.3f);
-                break;
-            case movementStateAtStart.walk:
-                SetWalkTrigger(CharacterAnimation.Walk);
-                m_isMoving = true;
-                break;
-            case movementStateAtStart.run:
-                m_isRunning = true;
-                SetWalkTrigger(CharacterAnimation.Run);
-                m_isMoving = true;
-                break;
-            case movementStateAtStart.menu:
-                Invoke(nameof(SetMenuMoving), 0.3f);
-                break;
-        }
-    }
+    public void SetAutoNavWaypoint(waypoint w, WalkPace m) => SetAutoNavWaypoint(w, m, byZone: false);
 
-    /// <summary>A trigger zone's automatic walk: straight to <paramref name="w"/> at the given pace.</summary>
-    public void SetAutoNavWaypoint(waypoint w, playerTrigger.movementState m)
+    /// <summary>
+    /// An automatic walk straight to <paramref name="w"/> at the given pace, without a search. The slow paces
+    /// start 0.3 s later. A trigger zone's walk (<paramref name="byZone"/>) sets no trigger for walking or
+    /// running: the "Moving" bool starts the animation.
+    /// </summary>
+    public void SetAutoNavWaypoint(waypoint w, WalkPace m, bool byZone)
     {
         StartAutomaticWalk(w);
         switch (m)
         {
-            case playerTrigger.movementState.slow:
+            case WalkPace.Slow:
                 Invoke(nameof(SetSlowMoving), 0.3f);
                 break;
-            case playerTrigger.movementState.walk:
+            case WalkPace.Walk:
+                if (!byZone) SetWalkTrigger(CharacterAnimation.Walk);
                 m_isMoving = true;
                 break;
-            case playerTrigger.movementState.run:
-                m_isMoving = true;
+            case WalkPace.Run:
                 m_isRunning = true;
+                if (!byZone) SetWalkTrigger(CharacterAnimation.Run);
+                m_isMoving = true;
+                break;
+            case WalkPace.Menu:
+                Invoke(nameof(SetMenuMoving), 0.3f);
                 break;
         }
     }

@@ -226,9 +226,11 @@ public sealed class LoadGameTests : GameStateTest
     [Fact]
     public void Loading_does_not_fill_a_text_table_that_is_filled_already()
     {
+        Bind();
         StringData.PopulateDictionarys();
 
-        var starter = Load();
+        var starter = new Starter();
+        GameManager.LoadGame(starter);
 
         Assert.Equal(1, starter.Calls);
         Assert.Equal(91, StringData.en.Count);
