@@ -3,7 +3,7 @@
 # first frame of `--level N` that takes a tap (a first start: a new data folder), and, for a returning player (the
 # content cached and the game saved by an earlier run, the intro skipped: `--scene menu`), to the first frame of the
 # menu that takes a click. The program's log says both (`time to play: …`). Prints each run and the median.
-# Run it under a display: ../shared/tools/headless-display.sh bench/timetoplay.sh [--level N] [--runs N] [--size WxH]
+# Run it under a display: tools/headless-display.sh bench/timetoplay.sh [--level N] [--runs N] [--size WxH]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 level=47 runs=5 size=1280x720
