@@ -87,7 +87,8 @@ sealed class DesktopHost : IDisposable
             ReadKeys();
             int loads = world.Scenes.Loads;
             driver.Frame(mouse.Read(world.Display.Height), frameSeconds());
-            if (world.Scenes.Loads != loads) ReturnLoadGarbage();
+            bool loaded = world.Scenes.Loads != loads;
+            if (loaded) ReturnLoadGarbage();
             UpdateFullscreen();
 
             BeginDrawing();
@@ -95,6 +96,9 @@ sealed class DesktopHost : IDisposable
             DrawScreen?.Invoke(world);
             if (last && screenshotPath is not null) Screenshot.Save(screenshotPath);
             EndDrawing();
+            // The new scene's first drawing merges its scenery and uploads its meshes and textures: that garbage goes
+            // back too, rather than stay committed while the scene lasts, since a steady frame never collects it.
+            if (loaded) ReturnLoadGarbage();
             startup?.FirstFrameDrawn(world.Log);
             FrameDrawn?.Invoke(world);
             if (last) return;
