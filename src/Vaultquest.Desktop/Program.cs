@@ -67,8 +67,8 @@ static class Program
     static void Run(CommandLineOptions options, StartupTimes startup)
     {
         var replay = options.ReplayFile is { } replayFile ? Open("--replay", replayFile, () => PointerReplay.Load(replayFile)) : null;
-        var dataFolder = Open("--data-dir", options.DataDir ?? "", () => DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable));
-        var settings = Open("--data-dir", dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
+        using var dataFolder = PrepareDataFolder(options);
+        var settings = Open(dataFolder.Source, dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
         var antiAliasing = options.AntiAliasing ?? DisplaySettings.AntiAliasing(settings);
@@ -268,6 +268,18 @@ static class Program
         if (!fixedStep) log.Warning("replaying without --fixed-step; frames will not match the recording");
         if (size != (replay.Width, replay.Height))
             log.Warning($"the replay was recorded at {replay.Width}x{replay.Height}, this run is {size.Width}x{size.Height}");
+    }
+
+    static DataFolder PrepareDataFolder(CommandLineOptions options)
+    {
+        try
+        {
+            return DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable);
+        }
+        catch (DataFolderException e)
+        {
+            throw new StartupException(e.Message);
+        }
     }
 
     static T Open<T>(string option, string path, Func<T> open)

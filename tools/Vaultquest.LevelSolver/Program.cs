@@ -5,7 +5,10 @@ using Quillhaven;
 using Quillhaven.Tools;
 
 // The level tool. Commands:
-//   check [FILE|FOLDER ...]     solve each level and compare its move limit with the fewest slides (the default)
+//   check [--hazard-blind] [FILE|FOLDER ...]
+//                               solve each level and compare its move limit with the fewest slides (the default),
+//                               with the fewest when every hazard is ignored and how the greedy player fares;
+//                               --hazard-blind prints the plan with the hazards ignored
 //   table [FOLDER]              the table of all levels, with the checks the whole game must pass and the time taken
 //   propose N [--target T] [--seed S] [--write] [--folder F]
 //                               propose a layout for level N (by default at the game's curve) and prove it;
@@ -14,7 +17,7 @@ using Quillhaven.Tools;
 //                               propose those levels side by side (the missing ones, or all with --replace), none
 //                               sharing a layout with another level of the folder
 // The folder defaults to content/levels of the checkout around the working folder.
-var command = args.Length > 0 && !args[0].EndsWith(".json", StringComparison.Ordinal) && !Directory.Exists(args[0]) ? args[0] : "check";
+var command = args.Length > 0 && !args[0].EndsWith(".json", StringComparison.Ordinal) && !Directory.Exists(args[0]) && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "check";
 var rest = command == "check" && (args.Length == 0 || args[0] != "check") ? args : args.Skip(1).ToArray();
 try
 {
@@ -33,8 +36,10 @@ catch (LevelFileException e)
     return 1;
 }
 
-static int Check(string[] paths)
+static int Check(string[] args)
 {
+    bool blind = args.Contains("--hazard-blind");
+    var paths = args.Where(a => a != "--hazard-blind").ToArray();
     if (paths.Length == 0) paths = [DefaultFolder()];
     int faults = 0;
     foreach (var file in Files(paths))
@@ -50,17 +55,24 @@ static int Check(string[] paths)
             faults++;
             continue;
         }
-        var solution = LevelSolver.Solve(level);
+        var model = new PuzzleModel(level);
+        var solution = LevelSolver.Solve(model);
+        var ignoring = LevelSolver.Solve(model.IgnoringHazards());
+        var greedy = GreedyPlayer.Play(model, level.Moves);
+        string others = $"hazards ignored: {(ignoring is null ? "cannot be solved" : $"{ignoring.Slides} slides")}; greedy player: "
+            + (greedy.Solved ? $"finishes in {greedy.Slides} slides" : $"does not finish within the limit ({greedy.Slides} slides made)");
         if (solution is null)
         {
-            Console.WriteLine($"{file}: level {level.Level} cannot be solved");
+            Console.WriteLine($"{file}: level {level.Level} cannot be solved; {others}");
             faults++;
             continue;
         }
         bool matches = solution.Slides == level.Moves;
         if (!matches) faults++;
-        Console.WriteLine($"{file}: level {level.Level}: fewest slides {solution.Slides}, the file allows {level.Moves}{(matches ? "" : "  <-- differs")} ({solution.States} states)");
-        foreach (var step in solution.Steps) Console.WriteLine($"    {step}");
+        Console.WriteLine($"{file}: level {level.Level}: fewest slides {solution.Slides}, the file allows {level.Moves}{(matches ? "" : "  <-- differs")} ({solution.States} states); {others}");
+        var plan = blind ? ignoring : solution;
+        if (blind) Console.WriteLine("  with the hazards ignored:");
+        foreach (var step in plan?.Steps ?? []) Console.WriteLine($"    {step}");
     }
     return faults == 0 ? 0 : 1;
 }
@@ -183,7 +195,7 @@ static string? Text(string[] args, string name)
 
 static int Usage(string fault)
 {
-    Console.Error.WriteLine($"{fault}\nusage: check [FILE|FOLDER ...] | table [FOLDER] | propose N [--target T] [--seed S] [--write] [--folder F] | make N|FROM-TO ... [--write] [--replace] [--folder F]");
+    Console.Error.WriteLine($"{fault}\nusage: check [--hazard-blind] [FILE|FOLDER ...] | table [FOLDER] | propose N [--target T] [--seed S] [--write] [--folder F] | make N|FROM-TO ... [--write] [--replace] [--folder F]");
     return 2;
 }
 

@@ -1,14 +1,19 @@
+using System.Globalization;
+
 namespace Quillhaven.Platform;
 
 /// <summary>
-/// Writes the world's log to the console (warnings and errors to the error stream) and to
-/// logs/vaultquest-DATE.log in the data folder, one line per entry with its frame number. Any of the three that
+/// Writes the world's log to the console (warnings and errors to the error stream) and to vaultquest-DATE.log in
+/// the logs folder, one line per entry with its frame number; log files older than <see cref="KeptDays"/> days go
+/// when it opens. Any of the three that
 /// cannot be written (a full disk, a closed or full console) is said once where the log still goes, and the log
 /// goes on without it: the log never stops the game.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
     const string Output = "standard output", Errors = "standard error";
+    const string Prefix = "vaultquest-", Suffix = ".log";
+    public const int KeptDays = 14;
 
     readonly string path;
     TextWriter? output, errors, file;
@@ -24,7 +29,7 @@ public sealed class LogSink : IDisposable
     /// <summary>Starts writing <paramref name="log"/>, to the process's console unless other writers are given.</summary>
     public static LogSink Open(Log log, string logsFolder, DateTime now, TextWriter? output = null, TextWriter? errors = null)
     {
-        var path = Path.Combine(logsFolder, $"vaultquest-{now:yyyy-MM-dd}.log");
+        var path = Path.Combine(logsFolder, $"{Prefix}{now:yyyy-MM-dd}{Suffix}");
         string? fault = null;
         StreamWriter? file = null;
         try
@@ -40,7 +45,30 @@ public sealed class LogSink : IDisposable
         log.AddSink(sink.Write);
         if (fault is null) log.Info($"vaultquest started {now:yyyy-MM-dd HH:mm:ss}; log file {path}");
         else log.Warning($"vaultquest started {now:yyyy-MM-dd HH:mm:ss}; no log file ({fault})");
+        if (fault is null && RemoveOld(logsFolder, now) is > 0 and var removed)
+            log.Info($"removed {removed} log {(removed == 1 ? "file" : "files")} older than {KeptDays} days");
         return sink;
+    }
+
+    /// <summary>Removes the game's own log files (by their dated names) from before the last <see cref="KeptDays"/> days.</summary>
+    static int RemoveOld(string logsFolder, DateTime now)
+    {
+        var oldest = DateOnly.FromDateTime(now).AddDays(-KeptDays);
+        int removed = 0;
+        foreach (var file in Directory.EnumerateFiles(logsFolder, Prefix + "*" + Suffix))
+        {
+            var name = Path.GetFileName(file);
+            if (!DateOnly.TryParseExact(name[Prefix.Length..^Suffix.Length], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day) || day >= oldest) continue;
+            try
+            {
+                File.Delete(file);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+        return removed;
     }
 
     public void Dispose() => Close(ref file);

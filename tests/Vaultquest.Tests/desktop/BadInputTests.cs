@@ -171,7 +171,7 @@ public sealed class BadInputTests : IDisposable
             Chattr("-i");
         }
 
-        Assert.Equal(["settings.json", "settings.unreadable-1.json"], data.Names());
+        Assert.Equal(["settings.json", "settings.unreadable-1.json", "vaultquest.lock"], data.Names());
         Assert.Equal("{broken", File.ReadAllText(data.File("settings.unreadable-1.json")));
     }
 

@@ -18,7 +18,7 @@ public static class EndSceneBuilder
     static readonly string[][] Made =
     [
         ["Raylib (zlib)", "Raylib-cs (zlib)", ".NET (MIT)", "xunit (Apache 2.0)", "BenchmarkDotNet (MIT)"],
-        ["MeltySynth (MIT)", "FluidR3 GM SoundFont (MIT)", "OggVorbisEncoder (MIT)", "BouncyCastle (MIT)", "DejaVu fonts (Bitstream Vera)"],
+        ["MeltySynth (MIT)", "FluidR3 GM SoundFont (MIT)", "OggVorbisEncoder (MIT)", "DejaVu fonts (Bitstream Vera)"],
     ];
 
     static readonly string[] Thanks = ["Thank you for playing!", "Bedankt voor het spelen!", "Merci d'avoir joué !"];
