@@ -30,9 +30,15 @@ static class Program
             Say(Console.Out, CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Say(Console.Out, $"vaultquest {ProgramVersion.Text}");
+            return 0;
+        }
         try
         {
-            Run(options, startup);
+            if (options.IconFile is { } icon) ProgramIcon.Write(icon, missing => Say(Console.Error, $"vaultquest: cannot open a window: {missing}"));
+            else Run(options, startup);
             return 0;
         }
         catch (StartupException e)
@@ -169,7 +175,7 @@ static class Program
     static BootedGame Boot(CommandLineOptions options, DataFolder dataFolder, SettingsStore settings, AntiAliasing antiAliasing)
     {
         var world = new World(settings);
-        var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
+        var log = LogSink.Open(world.Log, dataFolder.Logs, () => DateTime.Now);
         var fetcher = new ContentFetcher();
         var game = new BootedGame(world, log, fetcher, PickServices(options, world, dataFolder, fetcher));
         try

@@ -6,7 +6,8 @@ namespace Quillhaven;
 /// <summary>
 /// The level's player controller: it creates the adventurer, owns the walkway graph, turns taps into paths,
 /// walks and climbs him along them, and handles automatic walks and falls. Its parts: pointAndClick.Graph
-/// (waypoints and neighbours), .PathFinding, .Locomotion, .Ladder, .Input and .PathIndicator. His landing,
+/// (waypoints and neighbours), .Locomotion, .Ladder and .Input; the search is <see cref="PathSearch"/>'s, the
+/// line <see cref="PathLine"/>'s. His landing,
 /// deaths and drowning are <see cref="AdventurerLife"/>'s, on the same object; <see cref="KillPlayer(Death)"/>
 /// hands a death there. Other behaviours reach it through <c>instance</c>.
 /// </summary>
@@ -66,19 +67,14 @@ public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
     AnimatorTrigger? currentAnimation;
     float playerExtentsX;
     float playerExtentsY;
-    bool isReachable;
-    readonly List<waypoint> unreachableWaypoints = [];
-    readonly List<waypoint> sortedConnectedWaypoints = [];
-    readonly List<waypoint> wpList = [];
+    PathSearch search = null!;
     /// <summary>Authored: the path line.</summary>
     public LineRenderer? pathIndicator;
-    readonly List<Vector3> pathPoints = [];
-    Vector3 middleOfTwoNodes;
+    PathLine pathLine = null!;
     readonly int layerMask = 1 << waypoint.WalkableLayer;
     /// <summary>Authored: the marker of a refused tap.</summary>
     public notAllowed? m_notAllowed;
     public bool isRunningToTheExit;
-    bool deadEnd;
 
     /// <summary>Every waypoint of the level, in collection order.</summary>
     public IReadOnlyList<waypoint> Waypoints => m_waypoints;
@@ -89,18 +85,22 @@ public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
     public bool IsMoving => m_isMoving;
     public bool OnLadder => onLadder;
     /// <summary>The points of the path line before it is lifted above the floor.</summary>
-    public IReadOnlyList<Vector3> PathPoints => pathPoints;
+    public IReadOnlyList<Vector3> PathPoints => pathLine.Points;
 
     /// <summary>The adventurer's animator, for the deaths.</summary>
     internal Animator? PlayerAnimator => playerAnimator;
     /// <summary>The last ground test found him on a walkway.</summary>
     internal bool IsOnGround => isGrounded;
+    /// <summary>From his feet to his body's centre, where his position is.</summary>
+    internal Vector3 PlayerOffset => playerOffset;
 
     // A controller made without its life (by hand, in a test) still gets one, so that deaths end the level.
     protected override void Awake()
     {
         base.Awake();
         life = GetComponent<AdventurerLife>() ?? GameObject.AddComponent(new AdventurerLife());
+        search = new PathSearch(this, World.Log);
+        pathLine = new PathLine(pathIndicator);
     }
 
     protected override void Start()
@@ -207,8 +207,7 @@ public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
         canInteract = false;
         endOfGame = true;
         ClearPath();
-        pathPoints.Clear();
-        if (pathIndicator is not null) pathIndicator.PositionCount = 0;
+        pathLine.Clear();
         m_isMoving = false;
     }
 
