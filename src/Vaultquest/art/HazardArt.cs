@@ -137,4 +137,46 @@ public static class HazardArt
         batch.BuildInto(root, isStatic: false);
         return root;
     }
+
+    /// <summary>
+    /// The flame's whole reach, marked on the floor round a flame thrower's piece: as it turns, the flame burns all
+    /// eight cells round its own, the corners too, so a dashed band of soot with an ember line inside it frames
+    /// those nine cells, and a tongue of soot runs from each corner of the piece into the corner cell. It slides
+    /// with the piece. <paramref name="top"/> is the height of the walkways' tops.
+    /// </summary>
+    public static GameObject FlameReach(TempleStyle style, float top)
+    {
+        var root = new GameObject("flame reach art");
+        var soot = new Material(new Color(0.07f, 0.04f, 0.03f, 0.8f), "soot") { Transparent = true };
+        var faint = new Material(new Color(0.07f, 0.04f, 0.03f, 0.5f), "faint soot") { Transparent = true };
+        var ember = new Material(style.Palette.FlameStart, "ember") { Emission = style.Palette.FlameEnd.WithAlpha(1f) * 0.8f };
+        var batch = new MeshBatch();
+        const float Edge = 3 * LevelGrid.HalfPitch - 0.12f, Dash = 0.46f, Gap = 0.26f;
+        float y = top + 0.012f;
+        foreach (var side in (ReadOnlySpan<Side>)[Side.North, Side.East, Side.South, Side.West])
+        {
+            var outward = LevelGrid.Direction(side);
+            var across = new Vector3(MathF.Abs(outward.Z), 0, MathF.Abs(outward.X));
+            // Dashes from corner to corner, one centred on each corner so that the corners read as closed.
+            for (float at = -Edge; at <= Edge + 1e-3f; at += Dash + Gap)
+            {
+                float from = MathF.Max(-Edge - 0.08f, at - Dash * 0.5f), to = MathF.Min(Edge + 0.08f, at + Dash * 0.5f);
+                var middle = outward * Edge + across * ((from + to) * 0.5f);
+                batch.Box(soot, middle + new Vector3(0, y, 0), across * (to - from) + Vector3.Abs(outward) * 0.18f + new Vector3(0, 0.01f, 0));
+                batch.Box(ember, middle - outward * 0.02f + new Vector3(0, y + 0.004f, 0), across * (to - from) + Vector3.Abs(outward) * 0.05f + new Vector3(0, 0.01f, 0));
+            }
+        }
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(1, 1), (1, -1), (-1, 1), (-1, -1)])
+        {
+            var towards = Vector3.Normalize(new Vector3(x, 0, z));
+            float yaw = MathF.Atan2(x, z) * 180f / MathF.PI;
+            for (int i = 0; i < 3; i++)
+            {
+                float from = 1.35f + i * 0.3f, width = 0.3f - i * 0.08f;
+                batch.Box(faint, towards * from + new Vector3(0, y + i * 0.001f, 0), new Vector3(width, 0.01f, 0.22f), euler: new Vector3(0, yaw, 0));
+            }
+        }
+        batch.BuildInto(root, isStatic: false);
+        return root;
+    }
 }

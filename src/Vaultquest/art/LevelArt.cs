@@ -37,7 +37,11 @@ public static class LevelArt
             // Untwisted from the tile's turn: its head turns towards the room's directions.
             var turretArt = Attach(HazardArt.Turret(style, turret.Kind == TurretKind.Flames), look, "turret", new Vector3(0, data.Height + PieceArt.WalkwayRise, 0));
             turretArt.Transform.Rotation = Quaternion.Identity;
-            if (turret.Kind == TurretKind.Flames) Attach(HazardArt.Scorch(style, data.Height + PieceArt.WalkwayRise), look, "scorch", Vector3.Zero);
+            if (turret.Kind == TurretKind.Flames)
+            {
+                Attach(HazardArt.Scorch(style, data.Height + PieceArt.WalkwayRise), look, "scorch", Vector3.Zero);
+                Attach(HazardArt.FlameReach(style, data.Height + PieceArt.WalkwayRise), look, "flame reach", Vector3.Zero);
+            }
         }
         if (data.Steps.Count > 0) Steps(look, data, style, heights);
     }
