@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Draws the opening frame of every level in content/levels under a virtual display and lays them out, numbered,
-# on one sheet, to see the whole game at once.
+# on one sheet, to see the whole game at once. The rooms are drawn without their tip popups: the program plays a
+# content site of its own, built from a copy of the levels whose tips are taken out.
 # Usage: tools/contact-sheet.sh [OUT.png] [FRAMES]   (JOBS=N runs N levels side by side, default 4)
 # The program runs under HEADLESS_DISPLAY (default tools/headless-display.sh); ImageMagick's montage lays out the
 # sheet.
@@ -14,8 +15,13 @@ trap 'rm -rf "$work"' EXIT
 dotnet build "$root/src/Vaultquest.Desktop" -c Release >/dev/null
 bin=$root/src/Vaultquest.Desktop/bin/Release/net10.0
 levels=$(ls "$root/content/levels" | sed -n 's/^\([0-9]*\)\.json$/\1/p' | sort -n)
-export work bin frames display
-shoot() { $display dotnet "$bin/Vaultquest.Desktop.dll" --level "$1" --frames "$frames" --size 640x360 --screenshot "$work/$1.png" --data-dir "$work/data$1" >"$work/$1.log" 2>&1; }
+# Every tip list is one line of its file ("tips": [...]); emptied, the level opens straight onto its room.
+mkdir -p "$work/levels"
+for n in $levels; do sed -E 's/"tips": \[[^]]*\]/"tips": []/' "$root/content/levels/$n.json" >"$work/levels/$n.json"; done
+dotnet run -c Release --project "$root/tools/Vaultquest.ContentTool" -- build --levels "$work/levels" --audio "$root/content/audio" --out "$work/site" >/dev/null
+site=file://$work/site/
+export work bin frames display site
+shoot() { $display dotnet "$bin/Vaultquest.Desktop.dll" --content "$site" --level "$1" --frames "$frames" --size 640x360 --screenshot "$work/$1.png" --data-dir "$work/data$1" >"$work/$1.log" 2>&1; }
 export -f shoot
 printf '%s\n' $levels | xargs -P "${JOBS:-4}" -I{} bash -c 'shoot {}' || true
 # Virtual displays started side by side now and then collide; those levels are drawn again one at a time.
