@@ -32,7 +32,7 @@ public static class GameCurve
 
     public static int Temple(int level) => new LevelNumber(level).Temple;
 
-    /// <summary>The levels whose tips introduce a hazard: there it comes alone, or with the ones already known but lightly.</summary>
+    /// <summary>The levels whose tips introduce a hazard: there it comes alone, and the puzzle cannot be solved as if it were not there.</summary>
     public static LevelHazards Introduced(int level) => level switch
     {
         11 => LevelHazards.Spikes,
@@ -52,11 +52,21 @@ public static class GameCurve
         _ => [],
     };
 
-    /// <summary>The hazards a level is proposed with; <paramref name="pick"/> draws the mix after each introduction.</summary>
+    /// <summary>How many levels after its introduction a hazard comes alone, varied, before it is combined with others.</summary>
+    public const int TaughtAlone = 3;
+
+    /// <summary>The hazard a level teaches: its introduction and the few levels after it, where it comes alone.</summary>
+    public static LevelHazards Taught(int level)
+    {
+        for (int first = level; first > level - 1 - TaughtAlone && first > 0; first--)
+            if (Introduced(first) is var h and not LevelHazards.None) return h;
+        return LevelHazards.None;
+    }
+
+    /// <summary>The hazards a level is proposed with; <paramref name="pick"/> draws the mix once a hazard has been taught.</summary>
     public static LevelHazards For(int level, Random pick)
     {
-        if (Introduced(level) is var fresh and not LevelHazards.None) return fresh;
-        if (level == 26) return LevelHazards.ArrowTraps;
+        if (Taught(level) is var taught and not LevelHazards.None) return taught;
         var known = LevelHazards.None;
         if (level > 11) known |= LevelHazards.Spikes;
         if (level > 25) known |= LevelHazards.ArrowTraps;

@@ -37,6 +37,8 @@ public sealed class LevelDraft
     public Vector3 Spawn { get; set; }
     public int SpawnTurn { get; set; }
     public WalkPace? WalkIn { get; set; }
+    /// <summary>The piece he lands on, by its place in <see cref="Pieces"/>, when he has no way in of his own.</summary>
+    public int? StartPiece { get; set; }
     public List<TileDraft> Walkways { get; } = [];
     public List<LadderDraft> Ladders { get; } = [];
     public Cell OpenCell { get; set; }
@@ -61,7 +63,9 @@ public sealed class LevelDraft
         foreach (var line in Wrap(Comment, 108)) s.Append("  // ").Append(line).Append('\n');
         s.Append($"  \"level\": {Level},\n");
         s.Append($"  \"moves\": {Moves},\n");
-        s.Append($"  \"spawn\": {{ \"at\": {Vec(Spawn)}{(SpawnTurn != 0 ? $", \"rotation\": [0, {SpawnTurn}, 0]" : "")} }},\n");
+        var spawn = StartPiece is { } start ? LevelGrid.CellCentre(Pieces[start].Cell) : Spawn;
+        s.Append($"  \"spawn\": {{ \"at\": {Vec(spawn)}{(SpawnTurn != 0 ? $", \"rotation\": [0, {SpawnTurn}, 0]" : "")} }},\n");
+        if (StartPiece is { } on) s.Append($"  \"startWaypoint\": \"{Pieces[on].Name}\",\n");
         if (WalkIn is { } pace) s.Append($"  \"walkIn\": \"{pace.ToString().ToLowerInvariant()}\",\n");
         List("walkways", Walkways.Select(Tile));
         if (Ladders.Count > 0) List("ladders", Ladders.Select(l => $"{{ \"name\": \"{l.Name}\", \"cell\": {CellText(l.Cell)}, \"side\": \"{Word(l.Side)}\" }}"));

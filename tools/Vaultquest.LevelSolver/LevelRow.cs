@@ -4,11 +4,15 @@ namespace Quillhaven.Tools;
 
 /// <summary>
 /// One level as the table shows it: its proven fewest slides, the fewest with every hazard ignored, the slides
-/// before the key, how the greedy player fares within the limit, and how long the proof and the rest took.
+/// before the key, how the greedy player fares within the limit, whether the first-level guide leads it, whether
+/// it climbs (a ladder or a raised walkway), and how long the proof and the rest took.
 /// </summary>
 public sealed record LevelRow(int Level, string Source, int Temple, string Grid, int Pieces, int? Fewest, int? HazardBlind, int Moves, int ToKey,
-    GreedyPlay Greedy, LevelHazards Hazards, string Shape, TimeSpan Time, TimeSpan OtherTime)
+    GreedyPlay Greedy, LevelHazards Hazards, string Shape, bool Guided, bool Raised, TimeSpan Time, TimeSpan OtherTime)
 {
+    /// <summary>A ladder, or a walkway he walks on above the floor (a stone pillar or block does not count).</summary>
+    public static bool Climbs(LevelFile level) => level.Ladders.Count > 0 || level.Walkways.Any(w => w.Height > 0 && w.Type != PieceType.Blank);
+
     public static LevelHazards HazardsOf(LevelFile level)
     {
         var h = LevelHazards.None;
@@ -36,6 +40,6 @@ public sealed record LevelRow(int Level, string Source, int Temple, string Grid,
         string grid = $"{cells.Max(c => c.Column) - cells.Min(c => c.Column) + 1}x{cells.Max(c => c.Row) - cells.Min(c => c.Row) + 1}";
         int toKey = solution is null || level.Key is null ? -1 : LevelDesigner.SlidesBeforeKey(solution, level.Key.Waypoint);
         return new LevelRow(level.Level, level.Source, GameCurve.Temple(level.Level), grid, level.Pieces.Count, solution?.Slides, blind?.Slides, level.Moves, toKey,
-            greedy, HazardsOf(level), LayoutShape.Of(level), time, other);
+            greedy, HazardsOf(level), LayoutShape.Of(level), level.Tutorial is not null, Climbs(level), time, other);
     }
 }

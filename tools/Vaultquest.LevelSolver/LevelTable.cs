@@ -4,7 +4,7 @@ namespace Quillhaven.Tools;
 /// The table of all levels: number, temple, grid size, pieces, fewest slides (proven), the fewest with the
 /// hazards ignored, the file's limit, the slides before the key, the greedy player's slides where he finishes
 /// within the limit, the hazards; then what the game as a whole must hold: every limit the proven fewest, no gap
-/// from level 1, each temple ending on its hardest, no shape twice, where each hazard first appears, and the
+/// from level 1, each temple ending on its hardest, no shape twice, each hazard first where its tip introduces it, and the
 /// design rules (<see cref="DesignRules"/>).
 /// </summary>
 public static class LevelTable
@@ -36,7 +36,9 @@ public static class LevelTable
         foreach (var h in new[] { LevelHazards.Spikes, LevelHazards.ArrowTraps, LevelHazards.Shooters, LevelHazards.Sinking, LevelHazards.Flames })
         {
             var first = rows.FirstOrDefault(r => r.Hazards.HasFlag(h));
-            o.WriteLine($"{Names(h),-12} first on level {(first?.Level.ToString() ?? "-")}");
+            var tip = Enumerable.Range(1, GameCurve.Levels).First(n => GameCurve.Introduced(n) == h);
+            o.WriteLine($"{Names(h),-12} first on level {(first?.Level.ToString() ?? "-")}, introduced by the tip of level {tip}");
+            if (first is not null && first.Level != tip) faults.Add($"{Names(h)} first appear on level {first.Level}, not on level {tip}, whose tip introduces them");
         }
         var broken = DesignRules.Check(rows, o);
         if (DesignRules.Enforced) faults.AddRange(broken);

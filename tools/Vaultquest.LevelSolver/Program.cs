@@ -182,7 +182,7 @@ static int Make(string[] args, CommandLineWords words)
 static void Report(Proposal p)
 {
     int toKey = LevelDesigner.SlidesBeforeKey(p.Solution, p.Draft.KeyWaypoint);
-    Console.WriteLine($"level {p.Draft.Level}: fewest slides {p.Solution.Slides} ({toKey} to the key), {p.Draft.Pieces.Count} pieces, {LevelTable.Names(LevelRow.HazardsOf(p.File))}; {p.Solution.States} states");
+    Console.WriteLine($"level {p.Draft.Level}: fewest slides {p.Solution.Slides} ({toKey} to the key, {p.Solution.Slides - p.HazardGap} with the hazards ignored), {p.Draft.Pieces.Count} pieces, {LevelTable.Names(LevelRow.HazardsOf(p.File))}; {p.Solution.States} states");
 }
 
 static void Write(string folder, Proposal p)

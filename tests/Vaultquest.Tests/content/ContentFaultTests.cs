@@ -112,7 +112,8 @@ public class ContentFaultTests : GameStateTest
                 rig.ServeLevelsBundle([.. DeliveryRig.ShippedLevels(), new BundleEntry("levels/../1.json", Encoding.UTF8.GetBytes("{}"))]);
                 break;
             case Fault.EntryExpandsThousandfold:
-                rig.ServeLevelsBundle([.. DeliveryRig.ShippedLevels(), new BundleEntry("levels/padding.json", new byte[8 * 1024 * 1024])]);
+                // Zeros pack about a thousandfold: far past the hundredfold a bundle may expand, whatever the shipped levels weigh.
+                rig.ServeLevelsBundle([.. DeliveryRig.ShippedLevels(), new BundleEntry("levels/padding.json", new byte[32 * 1024 * 1024])]);
                 break;
             case Fault.VersionNotANumber:
                 rig.SetVersion("abc\n");
