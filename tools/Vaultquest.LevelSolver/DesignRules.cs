@@ -11,7 +11,7 @@ namespace Quillhaven.Tools;
 public static class DesignRules
 {
     /// <summary>Whether a broken rule is a fault of the table (its exit code), or only reported.</summary>
-    public static readonly bool Enforced = false;
+    public static readonly bool Enforced = true;
 
     /// <summary>How many of the levels with hazards must need more slides with them than with them ignored.</summary>
     public const int HazardLevelsShaped = 60;
