@@ -129,6 +129,8 @@ sealed class DesktopHost : IDisposable
         (KeyboardKey.Space, Key.Space, false), (KeyboardKey.R, Key.R, false), (KeyboardKey.F11, Key.F11, false),
         (KeyboardKey.Tab, Key.Tab, true), (KeyboardKey.Left, Key.Left, true), (KeyboardKey.Right, Key.Right, true),
         (KeyboardKey.Up, Key.Up, true), (KeyboardKey.Down, Key.Down, true),
+        // Z with or without Ctrl undoes; Backspace too.
+        (KeyboardKey.Z, Key.Z, false), (KeyboardKey.Backspace, Key.Backspace, false), (KeyboardKey.H, Key.H, false),
     ];
 
     /// <summary>

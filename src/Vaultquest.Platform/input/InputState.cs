@@ -7,7 +7,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
 /// <summary>The keys the game reads.</summary>
-public enum Key { Escape, Enter, Space, Tab, Left, Right, Up, Down, R, F11 }
+public enum Key { Escape, Enter, Space, Tab, Left, Right, Up, Down, R, F11, Z, Backspace, H }
 
 /// <summary>
 /// What the pointer does at the start of a frame, as a host reads it from a device or a script:

@@ -14,7 +14,7 @@ public sealed class GameOverScreenTests : GameStateTest
     HeadlessHost host = null!;
 
     static Template Tiny(int level) => LevelBuilder.ToTemplate(LevelFileReader.Parse(
-        $$"""{ "level": {{level}}, "moves": 1, "spawn": { "at": [0, 0, 0] }, "walkways": [ { "name": "a", "cell": [0, 0], "type": "end" } ] }""", "tiny"));
+        $$"""{ "level": {{level}}, "moves": 3, "spawn": { "at": [0, 0, 0] }, "walkways": [ { "name": "a", "cell": [0, 0], "type": "end" } ] }""", "tiny"));
 
     gameOver Screen => World.FindFirst<gameOver>()!;
 
@@ -36,6 +36,7 @@ public sealed class GameOverScreenTests : GameStateTest
         GameManager.maxMoves = 3;
         GameManager.curTime = 75;
         GameManager.SetTimePlayed(75);
+        GameManager.lastScene = SceneNames.Play;
         before?.Invoke();
         World.LoadSceneNow(SceneNames.GameOver);
         host = new HeadlessHost(World);
@@ -240,6 +241,39 @@ public sealed class GameOverScreenTests : GameStateTest
         Assert.False(other.info!.ActiveSelf);
         host.RunSeconds(2.1f);
         Assert.False(catcher.info.ActiveSelf);
+    }
+
+    /// <summary>The skull counts the moves as they stand at the end (an undo takes its slide off); a hint keeps it, and the panel says why.</summary>
+    [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(3, true, false)]
+    [InlineData(0, true, false)]
+    public void A_level_finished_after_a_hint_earns_its_key_but_not_its_golden_skull(int moves, bool hint, bool skull)
+    {
+        Show(7, moves, before: () => GameManager.hintTaken = hint);
+        WaitForTheButtons();
+        Assert.True(Screen.key!.ActiveSelf);
+        Assert.Equal(skull, Screen.skull!.ActiveSelf);
+        Assert.Equal(skull, GameManager.GetFromGoldenSkullList(7));
+        Assert.Equal(hint, World.Find("hintNote")?.ActiveSelf ?? false);
+        if (hint) Assert.Equal(StringData.GetStringByLanguage("hintNoSkull", false), Screen.hintTxt!.Value);
+    }
+
+    [Fact]
+    public void Opened_by_name_it_shows_the_proven_fewest_and_changes_nothing_in_the_saved_game()
+    {
+        Show(5, moves: 0, before: () =>
+        {
+            GameManager.lastScene = SceneNames.Boot;
+            GameManager.maxMoves = 0;
+        });
+        string before = World.Settings.GetString("data");
+        WaitForTheButtons();
+        Assert.Equal("3", Screen.fewestMovesTxt!.Value);
+        Assert.False(Screen.skull!.ActiveSelf);
+        Assert.False(GameManager.GetFromGoldenSkullList(5));
+        Assert.False(GameManager.Alerted1);
+        Assert.Equal(before, World.Settings.GetString("data"));
     }
 
     [Fact]

@@ -57,10 +57,23 @@ public sealed class gameOver : Behaviour
     public Text? runTimeTxt, bestTimeTxt, runMovesTxt, fewestMovesTxt;
     public Text? runTimeTitle, bestTimeTitle, runMovesTitle, fewestMovesTitle;
     public Button? nextButton, homeButton, levelselectButton, characterButton;
+    /// <summary>Under the results: a hint was used, so the key is earned and the golden skull is not.</summary>
+    public Text? hintTxt;
 
     bool leaving;
 
     bool BackFromCharacters => GameManager.lastScene == SceneNames.CharacterSelect;
+
+    /// <summary>The level was just finished; a screen opened by name (or back from the characters) records nothing.</summary>
+    static bool FromLevel => GameManager.lastScene == SceneNames.Play;
+
+    /// <summary>
+    /// This visit shows the golden skull: finished within the limit and without a hint (the moves as they stand at
+    /// the end, so undone slides do not count); otherwise the skull the level earned before.
+    /// </summary>
+    static bool ShowsSkull(int n) => FromLevel
+        ? GameManager.curMoves <= GameManager.maxMoves && !GameManager.hintTaken
+        : GameManager.GetFromGoldenSkullList(n);
 
     /// <summary>The camera's width over height, rounded to two decimals as the screen layouts compare it.</summary>
     float Aspect => MathF.Round(cam?.Aspect ?? 16f / 9f, 2);
@@ -126,8 +139,8 @@ public sealed class gameOver : Behaviour
     {
         if (Aspect > 1.9f && popupAnim is not null) popupAnim.Transform.LocalScale = new Vector3(0.8f);
         yield return Wait.Seconds(0.1f);
-        if (GameManager.curMoves <= GameManager.maxMoves) GameManager.SetGoldenSkullList();
-        bool show = ChooseCongratulation();
+        if (FromLevel && ShowsSkull(GameManager.GetCurLvl())) GameManager.SetGoldenSkullList();
+        bool show = FromLevel && ChooseCongratulation();
         if (GameManager.NewChar) newCharIcn?.SetActive(true);
         yield return Wait.Seconds(0.8f);
         if (show) popupAnim?.SetTrigger(Animations.Play);
@@ -198,7 +211,7 @@ public sealed class gameOver : Behaviour
         particlesKey?.Play();
         popupComplete?.SetTrigger(Animations.Play);
         yield return Wait.Seconds(1f);
-        if (GameManager.curMoves <= GameManager.maxMoves)
+        if (ShowsSkull(n))
         {
             if (sfx is not null)
             {
@@ -234,7 +247,9 @@ public sealed class gameOver : Behaviour
         SetText(runTimeTxt, Clock(GameManager.curTime));
         SetText(bestTimeTxt, Clock(best));
         SetText(runMovesTxt, GameManager.curMoves.ToString(CultureInfo.InvariantCulture));
-        SetText(fewestMovesTxt, GameManager.maxMoves.ToString(CultureInfo.InvariantCulture));
+        SetText(fewestMovesTxt, Fewest(n).ToString(CultureInfo.InvariantCulture));
+        SetText(hintTxt, Str("hintNoSkull"));
+        hintTxt?.Transform.Parent?.GameObject.SetActive(GameManager.hintTaken && (FromLevel || BackFromCharacters));
         // Missed by a few: the count shows it in the failed challenge's red.
         if (runMovesTxt is not null && GameManager.curMoves > GameManager.maxMoves) runMovesTxt.Color = UiTheme.Failed;
     }
@@ -258,6 +273,12 @@ public sealed class gameOver : Behaviour
     /// <summary>Whole seconds as minutes and seconds: 75 reads 1:15.</summary>
     public static string Clock(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+
+    /// <summary>The level's proven fewest slides: its file's limit, which the level tool proves is the fewest.</summary>
+    static int Fewest(int level) =>
+        levelsDatabase.instance?.GetFromLevelsDatabase(LevelLibrary.TemplateName(level)) is { } template && LevelBuilder.FileOf(template) is { } file
+            ? file.Moves
+            : GameManager.maxMoves;
 
     static bool IsTempleEnd(int level) => Array.IndexOf(TempleEnds, level) >= 0;
 
