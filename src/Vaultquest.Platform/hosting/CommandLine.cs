@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage = """
         usage: vaultquest [options]
-          --data-dir DIR      settings, cache and logs (default $XDG_DATA_HOME/vaultquest, else ~/.local/share/vaultquest)
+          --data-dir DIR      settings, cache and logs in one folder (default: the XDG data, cache and state folders)
           --content URL       the content site: file://, http:// or https://
           --level N           go straight into level N (1 to 96) once content is loaded
           --scene NAME        open the scene NAME once content is loaded (with --level, for that level)
