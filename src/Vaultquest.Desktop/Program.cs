@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quillhaven.Platform;
 
 namespace Quillhaven.Desktop;
@@ -31,9 +30,15 @@ static class Program
             Say(Console.Out, CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Say(Console.Out, $"vaultquest {ProgramVersion.Text}");
+            return 0;
+        }
         try
         {
-            Run(options, startup);
+            if (options.IconFile is { } icon) ProgramIcon.Write(icon, missing => Say(Console.Error, $"vaultquest: cannot open a window: {missing}"));
+            else Run(options, startup);
             return 0;
         }
         catch (StartupException e)
@@ -127,6 +132,7 @@ static class Program
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
+            host.FrameDrawn = new TimeToPlay(startup).FrameDrawn;
             using var sceneRenderer = new SceneRenderer();
             startup.Ended("shaders");
             host.DrawScene = sceneRenderer.Draw;
@@ -170,15 +176,11 @@ static class Program
         }
     }
 
-    /// <summary>The version the program was built as, which the content site sees in the User-Agent.</summary>
-    static string ProgramVersion =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-
     static BootedGame Boot(CommandLineOptions options, DataFolder dataFolder, SettingsStore settings, AntiAliasing antiAliasing)
     {
         var world = new World(settings);
-        var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
-        var fetcher = new ContentFetcher(userAgent: $"vaultquest/{ProgramVersion}");
+        var log = LogSink.Open(world.Log, dataFolder.Logs, () => DateTime.Now);
+        var fetcher = new ContentFetcher(userAgent: ProgramVersion.UserAgent);
         BootedGame game;
         try
         {

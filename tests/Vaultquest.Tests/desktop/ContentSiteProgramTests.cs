@@ -39,8 +39,8 @@ public sealed class ContentSiteProgramTests : IDisposable
         Assert.Contains("qh_vaultquest_levels bundle ready", second);
         Assert.Equal(["GET /version.txt 200"], secondRequests);
         // Every request says which program asks, with its version.
-        var version = System.Diagnostics.FileVersionInfo.GetVersionInfo(ProgramRun.Dll).ProductVersion;
-        Assert.All(agents, agent => Assert.Equal($"vaultquest/{version}", agent));
+        Assert.All(agents, agent => Assert.Equal(Quillhaven.Platform.ProgramVersion.UserAgent, agent));
+        Assert.StartsWith($"vaultquest/{Quillhaven.Platform.ProgramVersion.Number}", Quillhaven.Platform.ProgramVersion.UserAgent);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class LogCleanupTests
         foreach (var name in old.Concat(kept)) File.WriteAllText(folder.File(name), "x");
         var log = new Log();
 
-        using (LogSink.Open(log, folder.Path, new DateTime(2026, 12, 23, 9, 0, 0), new StringWriter(), new StringWriter())) { }
+        using (LogSink.Open(log, folder.Path, () => new DateTime(2026, 12, 23, 9, 0, 0), new StringWriter(), new StringWriter())) { }
 
         Assert.Equal([.. kept.Append("vaultquest-2026-12-23.log").Order(StringComparer.Ordinal)], folder.Names());
         Assert.Contains(log.Entries, e => e.Message == "removed 2 log files older than 14 days");
