@@ -24,11 +24,23 @@ public sealed class HintTests : FlowTest
 
     void AskByButton() => Host.Click(Overlay.hintButton!.GetComponent<RectTransform>()!.ScreenRect.Center);
 
-    /// <summary>Waits for the hint; the frames go on meanwhile.</summary>
+    /// <summary>Waits for the hint, which a thread of its own searches; the frames go on meanwhile.</summary>
     SolverStep WaitForTheHint()
     {
-        Assert.True(Host.RunUntil(() => Guide.Shown is not null, 600), "no hint came");
+        Assert.True(RunUntilTheSearchEnds(() => Guide.Shown is not null), "no hint came");
         return Guide.Shown!;
+    }
+
+    /// <summary>Frames until the condition holds, letting the solver's thread work while a search is under way (a loaded machine may keep it waiting).</summary>
+    bool RunUntilTheSearchEnds(Func<bool> condition)
+    {
+        for (int frame = 0; frame < 30_000; frame++)
+        {
+            if (condition()) return true;
+            Host.Frame();
+            if (Guide.IsSearching) Thread.Sleep(1);
+        }
+        return condition();
     }
 
     /// <summary>What the solver says from the moment the game is in now, asked of a model made from the level file.</summary>
@@ -115,7 +127,7 @@ public sealed class HintTests : FlowTest
         // The only piece that could join him to the exit is walled in by the door's waypoint: none can.
         PlayLevel(UndoTests.Bridge.Replace("\"type\": \"straight\", \"rotation\": 90 }", "\"type\": \"end\", \"rotation\": 0 }", StringComparison.Ordinal));
         AskByKey();
-        Assert.True(Host.RunUntil(() => Overlay.Message is not null, 600), "no message came");
+        Assert.True(RunUntilTheSearchEnds(() => Overlay.Message is not null), "no message came");
         Assert.Equal(StringData.GetStringByLanguage("noWayOut", false), Overlay.Message);
         Assert.Null(Guide.Shown);
         Assert.True(Overlay.hintButton!.GetComponent<Shaker>()!.IsShaking);

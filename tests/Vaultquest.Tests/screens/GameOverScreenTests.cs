@@ -134,14 +134,14 @@ public sealed class GameOverScreenTests : GameStateTest
 
     /// <summary>Skulls already earned before this level (levels 1 up), the flags already set, and the congratulation shown now.</summary>
     [Theory]
-    [InlineData(0, 0, "otto1")]
-    [InlineData(9, 1, "otto2")]
-    [InlineData(24, 2, "otto3")]
-    [InlineData(59, 3, "otto4")]
-    [InlineData(9, 0, "otto1")]
-    [InlineData(4, 1, null)]
-    [InlineData(59, 4, null)]
-    public void The_guide_congratulates_on_the_first_unlock_reached_and_not_yet_shown(int earlier, int alerted, string? expected)
+    [InlineData(0, 0, "otto1", "NOW YOURS: GRETA")]
+    [InlineData(9, 1, "otto2", "NOW YOURS: TOBY ARCTIC OUTFIT, GRETA ARCTIC OUTFIT")]
+    [InlineData(24, 2, "otto3", "NOW YOURS: TOBY JUNGLE OUTFIT, GRETA JUNGLE OUTFIT")]
+    [InlineData(59, 3, "otto4", "NOW YOURS: TOBY GOLDEN TOBY, GRETA GOLDEN GRETA")]
+    [InlineData(9, 0, "otto1", "NOW YOURS: GRETA")]
+    [InlineData(4, 1, null, null)]
+    [InlineData(59, 4, null, null)]
+    public void The_guide_congratulates_on_the_first_unlock_reached_and_not_yet_shown_and_names_who_it_opens(int earlier, int alerted, string? expected, string? who)
     {
         Show(90, moves: 1, before: () =>
         {
@@ -163,7 +163,7 @@ public sealed class GameOverScreenTests : GameStateTest
             Assert.False(GameManager.NewChar);
             return;
         }
-        Assert.Equal(StringData.GetStringByLanguage(expected, true), Screen.popupTxt!.Value);
+        Assert.Equal(StringData.GetStringByLanguage(expected, true) + "\n" + who, Screen.popupTxt!.Value);
         Assert.True(Screen.popupAnim!.group.Alpha > 0f);
         Assert.True(GameManager.NewChar);
         Assert.True(Screen.newCharIcn!.ActiveSelf);
@@ -274,6 +274,34 @@ public sealed class GameOverScreenTests : GameStateTest
         Assert.False(GameManager.GetFromGoldenSkullList(5));
         Assert.False(GameManager.Alerted1);
         Assert.Equal(before, World.Settings.GetString("data"));
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    public void A_tap_Enter_or_Space_during_the_walk_in_brings_the_buttons_at_once_and_nothing_else(string how)
+    {
+        Show(7, moves: 2);
+        host.RunSeconds(0.3f);
+        switch (how)
+        {
+            case "tap": host.Click(new Vector2(640, 300)); break;
+            default:
+                World.Input.FeedKeyDown(how == "Enter" ? Key.Enter : Key.Space);
+                host.Frame();
+                break;
+        }
+        Assert.True(host.RunUntil(() => Screen.uiAnim!.group.Alpha >= 1f, 40), "the buttons did not come at once");
+        Assert.True(Screen.key!.ActiveSelf);
+        Assert.True(Screen.skull!.ActiveSelf);
+        Assert.True(GameManager.GetFromGoldenSkullList(7));
+        Assert.Equal("2", Screen.runMovesTxt!.Value);
+        // The press that skipped pressed no button.
+        host.RunSeconds(1.5f);
+        Assert.Equal(SceneNames.GameOver, World.Scenes.ActiveName);
+        Assert.Equal(7, GameManager.GetCurLvl());
+        Assert.Equal("next", World.Ui.Focused?.GameObject.Name);
     }
 
     [Fact]
