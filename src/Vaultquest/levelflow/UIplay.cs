@@ -34,6 +34,8 @@ public sealed class UIplay : WorldSingleton<UIplay>
     /// <summary>A line of text over the bottom of the level for a few seconds (no way out, the cause of a death), on its plate.</summary>
     public Text? messageTxt;
     public GameObject? messagePlate;
+    /// <summary>The pad's buttons named under the overlay's buttons, shown while the pad was used last.</summary>
+    public GameObject[] padPrompts = [];
     /// <summary>The undo and hint buttons beside the pause button.</summary>
     public Button? undoButton, hintButton;
     /// <summary>The indicators' plates and the buttons: what the level must not hide behind.</summary>
@@ -61,6 +63,9 @@ public sealed class UIplay : WorldSingleton<UIplay>
     {
         if (messageLeft > 0f && (messageLeft -= World.Time.UnscaledDeltaTime) <= 0f) messagePlate?.SetActive(false);
         var input = World.Input;
+        bool pad = input.LastUsed == InputDevice.Pad;
+        foreach (var prompt in padPrompts)
+            if (prompt.ActiveSelf != pad) prompt.SetActive(pad);
         if (input.GetKeyDown(Key.Escape))
         {
             if (settings is { isShowing: true }) HandleSettings();

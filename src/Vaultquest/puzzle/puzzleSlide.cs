@@ -116,6 +116,51 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
         RaycastAtInputPos(pointer.Position);
     }
 
+    /// <summary>Whether <paramref name="piece"/> (a piece of the puzzle, whose waypoint is <paramref name="w"/>) may slide into the open spot now.</summary>
+    bool CanSlide(GameObject piece, waypoint w)
+    {
+        var position = piece.Transform.Position;
+        float dx = MathF.Abs(position.X - openSpot.X);
+        float dz = MathF.Abs(position.Z - openSpot.Z);
+        return PlayerNear() && !w.hasPlayer && !w.isBlocked && !w.isTutorialBlocked && !w.isUnderWater && !pac!.path.Contains(w)
+            && !pac.isRunningToTheExit && dx + dz < NeighbourReach;
+    }
+
+    /// <summary>The pad's grab: a piece of the puzzle that could slide now, while no other piece moves and the puzzle takes grabs.</summary>
+    public bool CanSlideNow(GameObject piece) =>
+        canSlide && pac is { canInteract: true } && !lerp && !canDrag && blocks.Contains(piece) && piece.GetComponent<waypoint>() is { } w && CanSlide(piece, w);
+
+    /// <summary>Whether <paramref name="piece"/> lies next to the open spot on the side <paramref name="towards"/> points from it (a unit along x or z).</summary>
+    public bool OpenSpotLies(GameObject piece, Vector3 towards) =>
+        Vector3.Distance(piece.Transform.Position + towards * LevelGrid.Pitch, openSpot) < ArrivalDistance;
+
+    /// <summary>The pad's slide: <paramref name="piece"/> settles into the open spot as a piece let go there does, one move.</summary>
+    public void SlideIn(GameObject piece)
+    {
+        if (!CanSlideNow(piece)) return;
+        block = piece;
+        origin = piece.Transform.Position;
+        startTime = World.Time.Time;
+        journeyLength = Vector3.Distance(origin, openSpot);
+        lerpPosition = openSpot;
+        SlideUndo.instance?.Remember(piece, origin);
+        openSpot = origin;
+        if (openSpotObject is not null) openSpotObject.Transform.Position = origin;
+        isBusy = true;
+        lerp = true;
+    }
+
+    /// <summary>The pad's refused slide: the piece's look shakes with a dull knock.</summary>
+    public void Refuse(GameObject piece)
+    {
+        var toward = openSpot - piece.Transform.Position;
+        toward.Y = 0;
+        toward = toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) : Vector3.UnitX;
+        // Its look shakes, towards the open spot where it would have gone; the piece itself keeps its cell.
+        Shaker.Shake(LookOf(piece), 0.07f, Vector3.Transform(toward, Quaternion.Inverse(piece.Transform.Rotation)));
+        sfxManager.instance?.PlayDullSound();
+    }
+
     /// <summary>A press that could not grab its piece and then moves past a tap's slack was meant as a slide: the piece says no.</summary>
     void WatchRefusedDrag()
     {
@@ -128,13 +173,7 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
         if (Vector2.Distance(pointer.Position, refusedAt) <= RefusedDragSlack) return;
         var piece = refused!;
         refused = null;
-        var toward = openSpot - piece.Transform.Position;
-        toward.Y = 0;
-        toward = toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) : Vector3.UnitX;
-        // Its look shakes, towards the open spot where it would have gone; the piece itself keeps its cell.
-        var look = LookOf(piece);
-        Shaker.Shake(look, 0.07f, Vector3.Transform(toward, Quaternion.Inverse(piece.Transform.Rotation)));
-        sfxManager.instance?.PlayDullSound();
+        Refuse(piece);
     }
 
     void RaycastAtInputPos(Vector2 screen)
@@ -147,8 +186,7 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
         var position = piece.Transform.Position;
         float dx = MathF.Abs(position.X - openSpot.X);
         float dz = MathF.Abs(position.Z - openSpot.Z);
-        if (!PlayerNear() || w.hasPlayer || w.isBlocked || w.isTutorialBlocked || w.isUnderWater || pac!.path.Contains(w)
-            || pac.isRunningToTheExit || !(dx + dz < NeighbourReach))
+        if (!CanSlide(piece, w))
         {
             // A press alone is also a tap on the walkways; only a drag says the player meant to slide it.
             refused = piece;

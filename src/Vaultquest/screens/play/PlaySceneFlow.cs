@@ -79,6 +79,8 @@ public static class PlaySceneFlow
 
         var hint = RoundButton(indicators, "hintButton", new Vector2(-122, -22), UiSprites.Bulb);
         var undo = RoundButton(indicators, "undoButton", new Vector2(-210, -22), UiSprites.Undo);
+        // The pad's buttons for them, shown while the pad was used last.
+        GameObject[] prompts = [PadPrompt(undo.GameObject, "B"), PadPrompt(hint.GameObject, "X"), PadPrompt(pause, "START")];
 
         var message = new GameObject("message", overlay);
         message.AddComponent(RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(760, 64), new Vector2(0.5f, 0)));
@@ -132,6 +134,7 @@ public static class PlaySceneFlow
             settings = settings.Panel,
             settingsTxt = settingsButton.Label,
             undoButton = undo,
+            padPrompts = prompts,
             messageTxt = messageText,
             messagePlate = message,
             hintButton = hint,
@@ -198,6 +201,19 @@ public static class PlaySceneFlow
         look.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60)));
         look.AddComponent(new Image { Sprite = icon, Color = UiTheme.Sand, RaycastTarget = false });
         return button;
+    }
+
+    /// <summary>A small dark plate under a button's lower edge that names the pad's button for it.</summary>
+    static GameObject PadPrompt(GameObject button, string name)
+    {
+        var o = new GameObject("pad " + name, button);
+        float width = name.Length > 1 ? 70 : 30;
+        o.AddComponent(RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(width, 26), new Vector2(0.5f, 1)));
+        o.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.Ink, RaycastTarget = false });
+        var label = Label(o, "label", RectTransform.Fill(), 18, TextAlignment.MiddleCenter);
+        label.Value = name;
+        o.SetActive(false);
+        return o;
     }
 
     static (Button Button, Text Label) PanelButton(GameObject panel, string name, float y)
