@@ -130,6 +130,7 @@ static class Program
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
+            host.FrameDrawn = new TimeToPlay(startup).FrameDrawn;
             using var sceneRenderer = new SceneRenderer();
             startup.Ended("shaders");
             host.DrawScene = sceneRenderer.Draw;

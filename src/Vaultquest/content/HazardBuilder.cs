@@ -48,17 +48,19 @@ public static class HazardBuilder
         var muzzle = head.Find("muzzle")!.GameObject;
         var animator = turret.AddComponent(new Animator(PropAnimations.Turret()));
         turret.AddComponent(new PropPoser { Animator = animator, Part = head });
-        bool flames = data.Kind == TurretKind.Flames;
-        var shooter = new blockFire
+        if (data.Kind == TurretKind.Flames)
         {
-            cycleOffset = data.CycleOffset,
-            isFlamethrower = flames,
-            anim = animator,
-            pac = controller,
-            spawnPoint = muzzle,
-            flamethrower = flames ? muzzle : null,
-            fireLength = flames ? data.FireLength : 0f,
-        };
+            turret.AddComponent(new FlameThrower
+            {
+                cycleOffset = data.CycleOffset,
+                anim = animator,
+                pac = controller,
+                flamethrower = muzzle,
+                fireLength = data.FireLength,
+            });
+            return;
+        }
+        var shooter = new ArrowShooter { cycleOffset = data.CycleOffset, anim = animator, spawnPoint = muzzle };
         for (int i = 0; i < data.Arrows; i++)
             shooter.arrows.Add(Arrow(turret, head.LocalPosition + muzzle.Transform.LocalPosition, data.ArrowSpeed, style, i));
         turret.AddComponent(shooter);

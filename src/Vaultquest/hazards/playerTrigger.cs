@@ -18,7 +18,7 @@ public sealed class playerTrigger : Behaviour
     /// <summary>Seconds from the entry to the walk; the puzzle writes it for its own zone when the level starts.</summary>
     public float delay;
     public List<arrowSpawner> arrowSpawners = [];
-    public List<blockFire> blockFires = [];
+    public List<ArrowShooter> blockFires = [];
 
     protected override void Start() => Invoke(nameof(GetArrowSpawners), GatherDelay);
 
@@ -27,8 +27,8 @@ public sealed class playerTrigger : Behaviour
     {
         foreach (var o in World.FindAllWithTag(arrowSpawner.SpawnerTag))
             if (o.GetComponent<arrowSpawner>() is { } trap) arrowSpawners.Add(trap);
-        foreach (var o in World.FindAllWithTag(blockFire.ShooterTag))
-            if (o.GetComponent<blockFire>() is { } shooter) blockFires.Add(shooter);
+        foreach (var o in World.FindAllWithTag(ArrowShooter.ShooterTag))
+            if (o.GetComponent<ArrowShooter>() is { } shooter) blockFires.Add(shooter);
     }
 
     protected internal override void OnTriggerEnter(Collider other)
