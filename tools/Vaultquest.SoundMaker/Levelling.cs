@@ -10,6 +10,12 @@ public sealed record LoudnessTarget(string Kind, double Lufs, bool ShortTerm)
     /// <summary>A bed under the effects, well below them.</summary>
     public static readonly LoudnessTarget Ambience = new("ambience", -26, ShortTerm: false);
     public static readonly LoudnessTarget Music = new("music", -19, ShortTerm: false);
+    /// <summary>An effect that loops while it lasts (a piece grinding along), a little under the one-shots.</summary>
+    public static readonly LoudnessTarget EffectLoop = new("effect loop", -22, ShortTerm: false);
+    /// <summary>A drop, a gust or an ember over a temple's bed: heard at the bed's volume, a few LU over it.</summary>
+    public static readonly LoudnessTarget Layer = new("layer", -27, ShortTerm: true);
+
+    public static readonly LoudnessTarget[] All = [OneShot, Ambience, Music, EffectLoop, Layer];
 
     public double Read(Loudness loudness) => ShortTerm ? loudness.MaxShortTerm : loudness.Integrated;
 
