@@ -63,6 +63,9 @@ static class MeasuredGame
             .Select(path => int.Parse(Path.GetFileNameWithoutExtension(path), System.Globalization.CultureInfo.InvariantCulture))
             .Order();
 
+    /// <summary>The level file of a shipped level, in the checkout.</summary>
+    public static string LevelPath(int level) => Path.Combine(Checkout(), "content", "levels", $"{level}.json");
+
     static string Checkout()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

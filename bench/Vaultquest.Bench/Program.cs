@@ -9,7 +9,8 @@ namespace Quillhaven.Bench;
 /// that is heaviest to draw. Vaultquest.Bench levelchange [--level N|heaviest]: how long a level change takes in a
 /// window, fades aside. Vaultquest.Bench soak [--minutes N]: every level in a loop, headless, for N minutes of game
 /// time, and how much memory grew after the first round. Vaultquest.Bench allocations: the bytes each shipped level's
-/// steady frame allocates, headless. Anything else goes to BenchmarkDotNet, for
+/// steady frame allocates, headless. Vaultquest.Bench solver [--rounds N]: the level solver's proof of every shipped
+/// level and its hints from random states, on the thread it runs on. Anything else goes to BenchmarkDotNet, for
 /// example <c>--filter '*LogicFrame*'</c>.
 /// </summary>
 static class Program
@@ -34,6 +35,7 @@ static class Program
         if (args.Length > 0 && args[0] == "levelchange") return LevelChange.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "allocations") return SteadyAllocations.Run();
+        if (args.Length > 0 && args[0] == "solver") return SolverSpeed.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -15,8 +15,6 @@ namespace Quillhaven.Desktop;
 sealed class UiRenderer(TextDrawer text, Log log)
 {
     const float HighlightAmount = 0.35f;
-    const float FocusGap = 5f;
-    const float FocusWidth = 3f;
     const float PressedShade = 0.78f;
     const float DisabledShade = 0.7f;
     const float WorldTextShadow = 0.6f;
@@ -51,18 +49,19 @@ sealed class UiRenderer(TextDrawer text, Log log)
         DrawFocus(world.Ui, screenHeight);
     }
 
-    /// <summary>A ring round the button or slider that the keyboard works on, when the keyboard moved the focus there.</summary>
+    /// <summary>The ring round the button or slider that the keyboard works on (its look is the widgets' <see cref="FocusRing"/>).</summary>
     static void DrawFocus(UiSystem ui, float screenHeight)
     {
-        if (!ui.FocusVisible || ui.Focused?.GetComponent<RectTransform>() is not { } rect) return;
-        float unit = ui.Focused.GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        var r = ScreenSpace.TopDown(rect.ScreenRect, screenHeight);
-        float gap = FocusGap * unit, width = MathF.Max(2, FocusWidth * unit);
-        var ring = new Raylib_cs.Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
-        bool round = ui.Focused.GetComponent<Image>()?.Sprite == UiSprites.Circle;
-        float shortSide = MathF.Min(ring.Width, ring.Height);
-        float roundness = round ? 1f : MathF.Min(1f, 2 * (12f * unit + gap) / shortSide);
-        DrawRectangleRoundedLinesEx(ring, roundness, 0, width, UiTheme.Focus.ToRaylib());
+        if (ui.FocusRing is not { } ring) return;
+        DrawRing(ring.Inner, ring.Roundness, ring.Width, FocusRing.Dark, screenHeight);
+        DrawRing(ring.LightInner, ring.Roundness, ring.LightWidth, FocusRing.Light, screenHeight);
+    }
+
+    // Raylib draws a rounded outline outward from the rectangle's edge by the line's width.
+    static void DrawRing(Rect inner, float roundness, float width, Color color, float screenHeight)
+    {
+        var r = ScreenSpace.TopDown(inner, screenHeight);
+        DrawRectangleRoundedLinesEx(new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 0, width, color.ToRaylib());
     }
 
     void DrawWorldTexts(World world, float screenHeight)

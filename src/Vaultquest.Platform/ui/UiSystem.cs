@@ -39,6 +39,22 @@ public sealed class UiSystem(World world)
     /// <summary>The focus was moved by the keyboard and is to be shown; a press of the pointer hides it again.</summary>
     public bool FocusVisible { get; private set; }
 
+    /// <summary>
+    /// The ring to draw round the focus now, or none: none while the focus is hidden or its widget is no longer live
+    /// (a scene that has just gone takes its buttons with it, after the frame's widgets have run).
+    /// </summary>
+    public FocusRing? FocusRing
+    {
+        get
+        {
+            if (!FocusVisible || Focused is not { IsActiveAndEnabled: true, GameObject.IsLive: true } focused
+                || focused.GetComponent<RectTransform>() is not { } rect) return null;
+            float unit = focused.GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+            bool round = focused.GetComponent<Image>()?.Sprite == UiSprites.Circle;
+            return Platform.FocusRing.Around(rect.ScreenRect, unit, round);
+        }
+    }
+
     /// <summary>When set, the left and right arrows move the focus as Tab does; screens that scroll with them clear it.</summary>
     public bool HorizontalArrowsMoveFocus { get; set; } = true;
 

@@ -6,8 +6,8 @@ namespace Quillhaven;
 /// <summary>
 /// What a player sees in a frame, for the <c>--trace</c> file (hand <see cref="Frame"/> to
 /// <see cref="TraceWriter.Register"/>): the scene, the moves made in the level, the window's size, the open panel
-/// on top, the button the keyboard's focus ring shows, the level's last pointer action, the last button pressed and,
-/// in a level, the overlay's rectangles. Positions are window pixels from the top left, as the window system
+/// on top and its rectangle, the button the keyboard's focus ring shows, the level's last pointer action, the last button pressed and,
+/// in a level, the overlay's rectangles and the tips' page. Positions are window pixels from the top left, as the window system
 /// counts them. docs/trace.md describes the fields.
 /// </summary>
 public sealed class ScreenTrace(World world)
@@ -20,15 +20,19 @@ public sealed class ScreenTrace(World world)
 
     public sealed record NamedRect(string name, float[] rect);
 
+    public sealed record TipEntry(int page, int pages, bool ready);
+
     public sealed record FrameEntry(
         string scene,
         int moves,
         int[] window,
         string? panel,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] float[]? panelRect,
         string? focus,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] ActionEntry? pointer,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] ClickEntry? clicked,
-        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] NamedRect[]? hud);
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] NamedRect[]? hud,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] TipEntry? tip);
 #pragma warning restore IDE1006
 
     public object Frame(int frame)
@@ -39,16 +43,22 @@ public sealed class ScreenTrace(World world)
             ? new ActionEntry(last.Kind, last.Frame, [last.At.X, height - last.At.Y], last.On)
             : null;
         var clicked = ui.LastClick is { } click ? new ClickEntry(click.Button, click.Frame, click.ByKeyboard) : null;
+        var panel = ui.TopModal;
+        var tips = world.FindFirst<info>();
         return new FrameEntry(
             world.Scenes.ActiveName,
             GameManager.curMoves,
             [world.Display.Width, height],
-            ui.TopModal?.GameObject.Name,
+            panel?.GameObject.Name,
+            panel?.GetComponent<RectTransform>() is { } panelRect ? TopDown(panelRect.ScreenRect, height) : null,
             ui.FocusVisible ? ui.Focused?.GameObject.Name : null,
             pointer,
             clicked,
-            Hud(height));
+            Hud(height),
+            tips is { IsActiveAndEnabled: true, pages.Count: > 0 } ? new TipEntry(tips.curInfo, tips.pages.Count, tips.canInteract) : null);
     }
+
+    static float[] TopDown(Rect r, int height) => [r.X, height - r.Y - r.Height, r.Width, r.Height];
 
     NamedRect[]? Hud(int height)
     {
@@ -56,8 +66,7 @@ public sealed class ScreenTrace(World world)
         var rects = new NamedRect[overlay.hud.Length];
         for (int i = 0; i < rects.Length; i++)
         {
-            var r = overlay.hud[i].ScreenRect;
-            rects[i] = new NamedRect(overlay.hud[i].GameObject.Name, [r.X, height - r.Y - r.Height, r.Width, r.Height]);
+            rects[i] = new NamedRect(overlay.hud[i].GameObject.Name, TopDown(overlay.hud[i].ScreenRect, height));
         }
         return rects;
     }

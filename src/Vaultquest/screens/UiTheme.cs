@@ -26,9 +26,6 @@ public static class UiTheme
     /// <summary>The game's name and the golden things: skulls, the logo, prices, the best results.</summary>
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
 
-    /// <summary>The ring drawn round the button that has the keyboard's focus.</summary>
-    public static readonly Color Focus = new(1f, 0.95f, 0.7f);
-
     /// <summary>The game's name on the title screens.</summary>
     public const int LogoSize = 96;
     /// <summary>Titles of screens and map sections.</summary>

@@ -19,6 +19,12 @@ public sealed class TraceLine(JsonElement json)
     public int Height => Json.GetProperty("window")[1].GetInt32();
     /// <summary>The open panel on top (its object's name), or null.</summary>
     public string? Panel => Text("panel");
+    /// <summary>The open panel's rectangle, or null.</summary>
+    public RectangleF? PanelRect => Json.TryGetProperty("panelRect", out var r) ? Rect(r) : null;
+    /// <summary>While the tips show: the page, how many there are, and whether a click turns the page now.</summary>
+    public (int Page, int Pages, bool Ready)? Tip => Json.TryGetProperty("tip", out var t)
+        ? (t.GetProperty("page").GetInt32(), t.GetProperty("pages").GetInt32(), t.GetProperty("ready").GetBoolean())
+        : null;
     /// <summary>The button or slider the focus ring shows, or null when it shows none.</summary>
     public string? Focus => Text("focus");
     /// <summary>The level's last pointer action: "tap", "grab" or "drag", its frame and what it was on.</summary>
@@ -39,8 +45,7 @@ public sealed class TraceLine(JsonElement json)
             if (!Json.TryGetProperty("hud", out var hud)) return rects;
             foreach (var entry in hud.EnumerateArray())
             {
-                var r = entry.GetProperty("rect");
-                rects[entry.GetProperty("name").GetString()!] = new RectangleF(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle());
+                rects[entry.GetProperty("name").GetString()!] = Rect(entry.GetProperty("rect"));
             }
             return rects;
         }
@@ -75,6 +80,8 @@ public sealed class TraceLine(JsonElement json)
     public override string ToString() => Json.GetRawText();
 
     string? Text(string name) => Json.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    static RectangleF Rect(JsonElement r) => new(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle());
 
     static Vector2 Point(JsonElement at) => new(at[0].GetSingle(), at[1].GetSingle());
 }

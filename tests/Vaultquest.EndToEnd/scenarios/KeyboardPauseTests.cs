@@ -7,7 +7,9 @@ public sealed class KeyboardPauseTests
     public static TheoryData<string, int> Buttons => new()
     {
         { "resume", 0 },
+        { "restart", 1 },
         { "settingsButton", 2 },
+        { "home", 3 },
     };
 
     [SkippableTheory]

@@ -31,7 +31,7 @@ public sealed class LevelSolverTests
         var level = LevelFileReader.Read(Path.Combine(TestPaths.Levels, file));
         var built = WaypointSpots.Built(level);
         var quick = WaypointSpots.FromData(level);
-        Assert.Equal(built.Select(w => (w.Name, w.Blocked, w.CanStand)), quick.Select(w => (w.Name, w.Blocked, w.CanStand)));
+        Assert.Equal(built.Select(w => (w.Name, w.Blocked, w.CanStand, w.Trap)), quick.Select(w => (w.Name, w.Blocked, w.CanStand, w.Trap)));
         for (int i = 0; i < built.Count; i++)
         {
             Assert.True(System.Numerics.Vector3.Distance(built[i].Node, quick[i].Node) < 1e-4f, $"{built[i].Name}: node");

@@ -5,10 +5,11 @@ namespace Quillhaven;
 
 /// <summary>
 /// What the solver needs of one waypoint: its connection points and node (world positions, pieces at their
-/// starting cells), whether it is blocked at the start, and whether a walk may end on it at all: not on a
-/// ladder rung, a spike or sinking tile, a turret, the way out, or a tile a tap is refused on.
+/// starting cells), whether it is blocked at the start, whether a walk may end on it at all (not on a ladder
+/// rung, the way out, or a tile a tap is refused on), and whether it is a trap (a spike or sinking tile, a
+/// turret), where he never waits unless the hazards are ignored.
 /// </summary>
-public sealed record WaypointSpot(string Name, Vector3[] Points, Vector3 Node, bool Blocked, bool CanStand);
+public sealed record WaypointSpot(string Name, Vector3[] Points, Vector3 Node, bool Blocked, bool CanStand, bool Trap);
 
 /// <summary>The waypoints of a level in the controller's order: the fixed walkways, the ladders, the pieces.</summary>
 public static class WaypointSpots
@@ -23,7 +24,7 @@ public static class WaypointSpots
             foreach (var child in root.Transform.Find(container)!.Children)
                 if (child.GameObject.GetComponent<waypoint>() is { } w)
                     spots.Add(new WaypointSpot(w.Name, [.. w.connectionPoints.Select(p => p.Transform.Position)], w.node.Transform.Position, w.isBlocked,
-                        !w.isLadder && !w.isEndPath && !w.hasSpikes && !w.canSink && !w.spikesUp && w.canBeDestination && !turrets.Contains(w.Name)));
+                        !w.isLadder && !w.isEndPath && w.canBeDestination, w.hasSpikes || w.canSink || w.spikesUp || turrets.Contains(w.Name)));
         return spots;
     }
 
@@ -41,7 +42,7 @@ public static class WaypointSpots
             var at = LadderGeometry.Position(l.Cell, l.Side);
             var towards = LevelGrid.Direction(l.Side);
             var foot = at + towards * LadderGeometry.NodeInset;
-            spots.Add(new WaypointSpot(l.Name, [foot, foot + new Vector3(0, LadderGeometry.Rise, 0)], at + new Vector3(0, LadderGeometry.NodeHeight, 0), false, false));
+            spots.Add(new WaypointSpot(l.Name, [foot, foot + new Vector3(0, LadderGeometry.Rise, 0)], at + new Vector3(0, LadderGeometry.NodeHeight, 0), false, false, false));
         }
         foreach (var p in level.Pieces) spots.Add(Tile(p, heights, level.Key?.Door));
         return spots;
@@ -59,7 +60,7 @@ public static class WaypointSpots
             points.Add(at + LevelGrid.Direction(towards) * LevelGrid.HalfPitch + new Vector3(0, height, 0));
         }
         foreach (var extra in w.ExtraConnections) points.Add(at + Vector3.Transform(extra, turn));
-        bool canStand = !w.EndPath && !w.Spikes && !w.Sinks && !w.SpikesUp && w.CanBeDestination && w.Turret is null;
-        return new WaypointSpot(w.Name, [.. points], at + new Vector3(0, w.Height, 0), w.Blocked || w.Name == door, canStand);
+        bool trap = w.Spikes || w.Sinks || w.SpikesUp || w.Turret is not null;
+        return new WaypointSpot(w.Name, [.. points], at + new Vector3(0, w.Height, 0), w.Blocked || w.Name == door, !w.EndPath && w.CanBeDestination, trap);
     }
 }

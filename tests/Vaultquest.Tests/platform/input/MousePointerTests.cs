@@ -47,4 +47,40 @@ public sealed class MousePointerTests
         Assert.DoesNotContain(frames, f => f.Sample.LeftClick);
         Assert.Equal([(false, false), (true, false), (false, false), (false, true), (false, false)], frames.Select(f => (f.Down, f.Up)));
     }
+
+    /// <summary>A device that keeps each release until it is asked for, as the X server's raw button events do.</summary>
+    sealed class QueuedReleases : IMouseDevice
+    {
+        bool release;
+
+        public Vector2 Position => new(100, 20);
+        public bool IsLeftDown { get; set; }
+
+        public bool IsLeftReleased
+        {
+            get
+            {
+                bool told = release;
+                release = false;
+                return told;
+            }
+        }
+
+        public void Release() => release = true;
+    }
+
+    [Fact]
+    public void The_release_that_ends_a_held_press_or_a_drag_is_no_click_on_the_next_frame()
+    {
+        var mouse = new QueuedReleases();
+        var reader = new MousePointer(mouse);
+        var samples = new List<PointerSample>();
+        foreach (var held in new[] { false, true, true, false, false, false })
+        {
+            if (!held && mouse.IsLeftDown) mouse.Release();
+            mouse.IsLeftDown = held;
+            samples.Add(reader.Read(720));
+        }
+        Assert.DoesNotContain(samples, s => s.LeftClick);
+    }
 }
