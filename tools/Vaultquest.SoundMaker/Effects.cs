@@ -21,7 +21,9 @@ static class Effects
         yield return Effect(ClipNames.DoorOpen, StoneDoor());
         yield return Effect(ClipNames.Spikes, Shing(0.55, 1.0));
         yield return Effect(ClipNames.SpikesBlood, SpikesBlood());
-        yield return Effect(ClipNames.ArrowWoosh, ArrowWoosh());
+        // The traps fire every two seconds or so, several in some rooms: their woosh sits a little lower.
+        yield return Effect(ClipNames.ArrowWoosh, ArrowWoosh(), LoudnessTarget.FrequentOneShot);
+        yield return Effect(ClipNames.FlameBurst, FlameBurst(), LoudnessTarget.FrequentOneShot);
         yield return Effect(ClipNames.ArrowHit, Thunk(190, 0.32, wood: true));
         yield return Effect(ClipNames.ArrowHitPlayer, Thunk(120, 0.36, wood: false));
         yield return Effect(ClipNames.Slide, StoneSlide());
@@ -50,10 +52,10 @@ static class Effects
     const double Overlap = 1.5;
 
     /// <summary>A one-shot; the clip tool brings it to its loudness.</summary>
-    static Clip Effect(string name, float[] samples)
+    static Clip Effect(string name, float[] samples, LoudnessTarget? target = null)
     {
         samples = Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff);
-        return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality, LoudnessTarget.OneShot);
+        return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality, target ?? LoudnessTarget.OneShot);
     }
 
     /// <summary>A one-shot that sounds now and then over a temple's bed.</summary>
@@ -185,6 +187,24 @@ static class Effects
             air[i] *= (float)Math.Pow(Math.Sin(Math.PI * Math.Pow(x, 0.6)), 2);
         }
         return air;
+    }
+
+    /// <summary>A flame thrower's flame swinging round to its next side: a roaring gust of fire that flares and dies.</summary>
+    static float[] FlameBurst()
+    {
+        const double seconds = 0.9;
+        int n = Dsp.Samples(seconds, Rate);
+        var roar = Dsp.BandPass(Dsp.Noise(n, 281), Rate, i => 300 + 500 * Math.Sin(Math.PI * i / n), 1.3);
+        var hiss = Dsp.HighPass(Dsp.Noise(n, 282), Rate, 2200);
+        var flutter = Dsp.LowPass(Dsp.Noise(n, 283), Rate, 18);
+        float scale = Dsp.Peak(flutter);
+        for (int i = 0; i < n; i++)
+        {
+            double x = (double)i / n;
+            double swell = Math.Pow(Math.Sin(Math.PI * Math.Pow(x, 0.5)), 2) * (0.7 + 0.3 * flutter[i] / scale);
+            roar[i] = (float)(swell * (roar[i] + 0.25 * hiss[i]));
+        }
+        return roar;
     }
 
     /// <summary>An arrow striking: into wood with a knock and a quiver, or dull into cloth.</summary>

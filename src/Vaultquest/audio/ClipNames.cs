@@ -17,6 +17,8 @@ public static class ClipNames
     public const string Spikes = "spikesSound";
     public const string SpikesBlood = "spikesBloodSound";
     public const string ArrowWoosh = "Arrow_woosh";
+    /// <summary>A flame thrower's flame swinging round to each side.</summary>
+    public const string FlameBurst = "flameBurst";
     public const string ArrowHit = "arrowHit";
     public const string ArrowHitPlayer = "arrowHitPlayer";
     public const string CoinPickup = "coinPickup";
@@ -52,7 +54,7 @@ public static class ClipNames
     [
         .. Music,
         Button, ButtonBack, PopupIn, PopupOut,
-        Spikes, SpikesBlood, ArrowWoosh, ArrowHit, ArrowHitPlayer, CoinPickup, CoinToDoor, DoorOpen, Slide,
+        Spikes, SpikesBlood, ArrowWoosh, FlameBurst, ArrowHit, ArrowHitPlayer, CoinPickup, CoinToDoor, DoorOpen, Slide,
         PieceGrind, PieceThud,
         .. TempleAmbience,
         .. AmbienceLayers.SelectMany(layers => layers),

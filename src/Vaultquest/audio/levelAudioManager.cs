@@ -26,6 +26,7 @@ public sealed class levelAudioManager : Behaviour
     public AudioSource? spikesSound;
     public AudioSource? spikesBloodSound;
     public AudioSource? arrowWoosh;
+    public AudioSource? flameBurst;
     public AudioSource? arrowHit;
     public AudioSource? arrowHitPlayer;
     public AudioSource? pickupCoin;
@@ -49,6 +50,7 @@ public sealed class levelAudioManager : Behaviour
         audioDatabase.Fill(spikesSound, ClipNames.Spikes);
         audioDatabase.Fill(spikesBloodSound, ClipNames.SpikesBlood);
         audioDatabase.Fill(arrowWoosh, ClipNames.ArrowWoosh);
+        audioDatabase.Fill(flameBurst, ClipNames.FlameBurst);
         audioDatabase.Fill(arrowHit, ClipNames.ArrowHit);
         audioDatabase.Fill(arrowHitPlayer, ClipNames.ArrowHitPlayer);
         audioDatabase.Fill(pickupCoin, ClipNames.CoinPickup);
@@ -80,6 +82,9 @@ public sealed class levelAudioManager : Behaviour
 
     /// <summary>An arrow trap or a shooter firing.</summary>
     public void PlayArrowWooshSound() => arrowWoosh?.Play();
+
+    /// <summary>A flame thrower's flame swinging round to its next side.</summary>
+    public void PlayFlameBurstSound() => flameBurst?.Play();
 
     /// <summary>An arrow hitting anything but the adventurer.</summary>
     public void PlayArrowHitSound() => arrowHit?.Play();

@@ -66,9 +66,13 @@ public sealed class blockFire : Behaviour
     public void FireLeft() => FireTowards(new Vector3(-1, 0, 0));
     public void FireUp() => FireTowards(new Vector3(0, 0, 1));
 
-    /// <summary>Shoots the first free arrow along a world axis; with none free, nothing happens.</summary>
+    /// <summary>
+    /// Shoots the first free arrow along a world axis; with none free, nothing happens. A flame thrower's flame
+    /// roars as it comes round to the side instead.
+    /// </summary>
     void FireTowards(Vector3 axis)
     {
+        if (isFlamethrower && canSpawn) levelAudioManager.instance?.PlayFlameBurstSound();
         if (isFlamethrower || !canSpawn || !GetArrow()) return;
         SetArrow(axis);
         Fire();

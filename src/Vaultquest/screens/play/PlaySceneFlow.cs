@@ -33,6 +33,7 @@ public static class PlaySceneFlow
             spikesSound = SoundPlayers.Source(holder, ClipNames.Spikes),
             spikesBloodSound = SoundPlayers.Source(holder, ClipNames.SpikesBlood),
             arrowWoosh = SoundPlayers.Source(holder, ClipNames.ArrowWoosh),
+            flameBurst = SoundPlayers.Source(holder, ClipNames.FlameBurst),
             arrowHit = SoundPlayers.Source(holder, ClipNames.ArrowHit),
             arrowHitPlayer = SoundPlayers.Source(holder, ClipNames.ArrowHitPlayer),
             pickupCoin = SoundPlayers.Source(holder, ClipNames.CoinPickup),
