@@ -2,19 +2,13 @@
 # Draws the opening frame of every level in content/levels under a virtual display and lays them out, numbered,
 # on one sheet, to see the whole game at once.
 # Usage: tools/contact-sheet.sh [OUT.png] [FRAMES]   (JOBS=N runs N levels side by side, default 4)
-# The program runs under HEADLESS_DISPLAY (default ../shared/tools/headless-display.sh beside the checkout,
-# else xvfb-run -a); ImageMagick's montage lays out the sheet.
+# The program runs under HEADLESS_DISPLAY (default tools/headless-display.sh); ImageMagick's montage lays out the
+# sheet.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=$(realpath -m "${1:-contact-sheet.png}")
 frames=${2:-240}
-display=${HEADLESS_DISPLAY:-}
-if [[ -z $display ]]; then
-  for candidate in "$root/../shared/tools/headless-display.sh" "$root/../../shared/tools/headless-display.sh"; do
-    if [[ -x $candidate ]]; then display=$(realpath "$candidate"); break; fi
-  done
-fi
-display=${display:-xvfb-run -a}
+display=${HEADLESS_DISPLAY:-$root/tools/headless-display.sh}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 dotnet build "$root/src/Vaultquest.Desktop" -c Release >/dev/null

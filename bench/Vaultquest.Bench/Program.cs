@@ -6,7 +6,8 @@ namespace Quillhaven.Bench;
 /// <summary>
 /// Vaultquest.Bench yardstick [--level N] [--frames N] [--size WxH]: the drawn level for a number of frames, printed
 /// like the Raylib reference program so the two compare as ratios. Vaultquest.Bench heaviest: the shipped level
-/// that is heaviest to draw. Vaultquest.Bench levelchange [--level N|heaviest]: how long a level change takes in a
+/// that is heaviest to draw. Vaultquest.Bench slowest: the shipped level of each temple that draws slowest.
+/// Vaultquest.Bench levelchange [--level N|heaviest]: how long a level change takes in a
 /// window, fades aside. Vaultquest.Bench soak [--minutes N]: every level in a loop, headless, for N minutes of game
 /// time, and how much memory grew after the first round. Vaultquest.Bench allocations: the bytes each shipped level's
 /// steady frame allocates, headless. Vaultquest.Bench solver [--rounds N]: the level solver's proof of every shipped
@@ -32,6 +33,7 @@ static class Program
     {
         if (args.Length > 0 && args[0] == "yardstick") return Yardstick.Run(args[1..], started);
         if (args.Length > 0 && args[0] == "heaviest") return Heaviest.Run();
+        if (args.Length > 0 && args[0] == "slowest") return Slowest.Run(args[1..]);
         if (args.Length > 0 && args[0] == "levelchange") return LevelChange.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "allocations") return SteadyAllocations.Run();

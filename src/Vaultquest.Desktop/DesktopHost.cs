@@ -62,6 +62,8 @@ sealed class DesktopHost : IDisposable
     public Action<int>? BeforeFrame { get => driver.BeforeFrame; set => driver.BeforeFrame = value; }
     /// <summary>Called after each frame's step; traces hook in here.</summary>
     public Action<int>? AfterFrame { get => driver.AfterFrame; set => driver.AfterFrame = value; }
+    /// <summary>Called after each frame is on the screen.</summary>
+    public Action<World>? FrameDrawn { get; set; }
     /// <summary>Called once, after the first frame is on the screen and before the second: what the first frame need not wait for.</summary>
     public Action? AfterFirstFrame { get; set; }
     /// <summary>Clears the screen and draws the 3D scene of the frame.</summary>
@@ -85,7 +87,8 @@ sealed class DesktopHost : IDisposable
             ReadKeys();
             int loads = world.Scenes.Loads;
             driver.Frame(mouse.Read(world.Display.Height), frameSeconds());
-            if (world.Scenes.Loads != loads) ReturnLoadGarbage();
+            bool loaded = world.Scenes.Loads != loads;
+            if (loaded) ReturnLoadGarbage();
             UpdateFullscreen();
 
             BeginDrawing();
@@ -93,7 +96,11 @@ sealed class DesktopHost : IDisposable
             DrawScreen?.Invoke(world);
             if (last && screenshotPath is not null) Screenshot.Save(screenshotPath);
             EndDrawing();
+            // The new scene's first drawing merges its scenery and uploads its meshes and textures: that garbage goes
+            // back too, rather than stay committed while the scene lasts, since a steady frame never collects it.
+            if (loaded) ReturnLoadGarbage();
             startup?.FirstFrameDrawn(world.Log);
+            FrameDrawn?.Invoke(world);
             if (last) return;
             if (count == 1) AfterFirstFrame?.Invoke();
         }

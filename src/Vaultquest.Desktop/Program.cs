@@ -30,9 +30,15 @@ static class Program
             Say(Console.Out, CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Say(Console.Out, $"vaultquest {ProgramVersion.Text}");
+            return 0;
+        }
         try
         {
-            Run(options, startup);
+            if (options.IconFile is { } icon) ProgramIcon.Write(icon, missing => Say(Console.Error, $"vaultquest: cannot open a window: {missing}"));
+            else Run(options, startup);
             return 0;
         }
         catch (StartupException e)
@@ -67,8 +73,8 @@ static class Program
     static void Run(CommandLineOptions options, StartupTimes startup)
     {
         var replay = options.ReplayFile is { } replayFile ? Open("--replay", replayFile, () => PointerReplay.Load(replayFile)) : null;
-        var dataFolder = Open("--data-dir", options.DataDir ?? "", () => DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable));
-        var settings = Open("--data-dir", dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
+        using var dataFolder = PrepareDataFolder(options);
+        var settings = Open(dataFolder.Source, dataFolder.Root, () => SettingsStore.Open(dataFolder.Root));
         var size = options.Size ?? (replay is null ? DefaultSize : (replay.Width, replay.Height));
         int? frames = options.Frames ?? replay?.FrameCount;
         var antiAliasing = options.AntiAliasing ?? DisplaySettings.AntiAliasing(settings);
@@ -124,6 +130,7 @@ static class Program
             using var hooks = Hooks(world, options, replay, host.Size, options.FixedStep);
             host.BeforeFrame = hooks.BeforeFrame;
             host.AfterFrame = hooks.AfterFrame;
+            host.FrameDrawn = new TimeToPlay(startup).FrameDrawn;
             using var sceneRenderer = new SceneRenderer();
             startup.Ended("shaders");
             host.DrawScene = sceneRenderer.Draw;
@@ -168,7 +175,7 @@ static class Program
     static BootedGame Boot(CommandLineOptions options, DataFolder dataFolder, SettingsStore settings, AntiAliasing antiAliasing)
     {
         var world = new World(settings);
-        var log = LogSink.Open(world.Log, dataFolder.Logs, DateTime.Now);
+        var log = LogSink.Open(world.Log, dataFolder.Logs, () => DateTime.Now);
         var fetcher = new ContentFetcher();
         var game = new BootedGame(world, log, fetcher, PickServices(options, world, dataFolder, fetcher));
         try
@@ -267,6 +274,18 @@ static class Program
         if (!fixedStep) log.Warning("replaying without --fixed-step; frames will not match the recording");
         if (size != (replay.Width, replay.Height))
             log.Warning($"the replay was recorded at {replay.Width}x{replay.Height}, this run is {size.Width}x{size.Height}");
+    }
+
+    static DataFolder PrepareDataFolder(CommandLineOptions options)
+    {
+        try
+        {
+            return DataFolder.Prepare(options.DataDir, Environment.GetEnvironmentVariable);
+        }
+        catch (DataFolderException e)
+        {
+            throw new StartupException(e.Message);
+        }
     }
 
     static T Open<T>(string option, string path, Func<T> open)

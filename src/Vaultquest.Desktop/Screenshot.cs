@@ -9,9 +9,25 @@ static class Screenshot
     /// <exception cref="ScreenshotException">The file could not be made; the message says why.</exception>
     public static void Save(string path)
     {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
         try
         {
-            Write(path);
+            Save(image, path);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Saves <paramref name="image"/> as a PNG at <paramref name="path"/>, making its folders.</summary>
+    /// <exception cref="ScreenshotException">The file could not be made; the message says why.</exception>
+    public static void Save(Raylib_cs.Image image, string path)
+    {
+        try
+        {
+            Write(image, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -19,30 +35,21 @@ static class Screenshot
         }
     }
 
-    static unsafe void Write(string path)
+    static unsafe void Write(Raylib_cs.Image image, string path)
     {
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
+        int length = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = ExportImageToMemory(image, (sbyte*)type, &length);
+        if (png is null) throw new IOException($"the image could not be encoded as a PNG for {path}");
         try
         {
-            int length = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8) png = ExportImageToMemory(image, (sbyte*)type, &length);
-            if (png is null) throw new IOException($"the frame could not be encoded as a PNG for {path}");
-            try
-            {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, length));
-            }
-            finally
-            {
-                MemFree(png);
-            }
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, length));
         }
         finally
         {
-            UnloadImage(image);
+            MemFree(png);
         }
     }
 }

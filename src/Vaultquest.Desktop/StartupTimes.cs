@@ -17,6 +17,7 @@ sealed class StartupTimes
     readonly List<(string Beside, string Work, double Milliseconds)> alongside = [];
     TimeSpan last;
     bool written;
+    double? runtime;
 
     /// <summary>A phase of the main thread ended: it took the time since the previous one ended.</summary>
     public void Ended(string phase)
@@ -48,14 +49,18 @@ sealed class StartupTimes
         if (written) return;
         Ended("first frame");
         var sinceStarted = clock.Elapsed.TotalMilliseconds;
-        // The runtime's own start, before this was made: asking for the process's start costs milliseconds, so it
-        // is asked once the frame is on the screen.
-        var runtime = Math.Max(0, (started - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds);
-        phases.Insert(0, ("runtime", runtime));
-        phases.Add(("total", runtime + sinceStarted));
+        phases.Insert(0, ("runtime", Runtime()));
+        phases.Add(("total", Runtime() + sinceStarted));
         written = true;
         log.Info($"start-up: {Line()}");
     }
+
+    /// <summary>Milliseconds from the process's start until now.</summary>
+    public double SinceProcessStart() => Runtime() + clock.Elapsed.TotalMilliseconds;
+
+    // The runtime's own start, before this was made: asking for the process's start costs milliseconds, so it
+    // is asked once the first frame is on the screen.
+    double Runtime() => runtime ??= Math.Max(0, (started - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds);
 
     string Line()
     {

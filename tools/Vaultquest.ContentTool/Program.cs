@@ -1,66 +1,65 @@
-using System.Globalization;
 using Quillhaven;
+using Quillhaven.Platform;
 using Quillhaven.Tools;
 
-const string Usage = """
-    usage: Vaultquest.ContentTool build [--levels DIR] [--audio DIR] [--out DIR] [--version N]
-           Vaultquest.ContentTool serve [DIR] [--port N]
-      build  makes a content site folder (default: site/) from content/levels and content/audio
-      serve  serves a site folder (default: site/) on http://127.0.0.1:PORT/ (default port 8080)
-    """;
+var syntax = new CommandLineSyntax("Vaultquest.ContentTool",
+    ["build [--levels DIR] [--audio DIR] [--out DIR] [--content-version N]", "serve [DIR] [--port N]"],
+    [
+        new("--levels", "DIR", "the level files (default content/levels)"),
+        new("--audio", "DIR", "the sound clips (default content/audio)"),
+        new("--out", "DIR", "the site folder to write (default site/)"),
+        new("--content-version", "N", "the site's content version; by default made from the bundles' hashes", Limits.ContentVersion),
+        new("--port", "N", "the port to serve on at 127.0.0.1, by default 8080", Limits.Port),
+    ],
+    takesArguments: true,
+    notes: ["  build  makes a content site folder from the level files and the sound clips",
+            "  serve  serves a site folder (default site/) on http://127.0.0.1:PORT/"]);
 
-if (args.Length == 0 || args[0] is "-h" or "--help")
-{
-    Console.WriteLine(Usage);
-    return args.Length == 0 ? 2 : 0;
-}
 try
 {
-    var options = Options(args.Skip(1).ToArray(), out var folder);
-    switch (args[0])
+    var words = syntax.Read(args);
+    if (words.Help)
+    {
+        Console.WriteLine(syntax.Usage);
+        return 0;
+    }
+    if (words.Version)
+    {
+        Console.WriteLine($"{syntax.Program} {ProgramVersion.Text}");
+        return 0;
+    }
+    if (words.Arguments is not [var command, .. var rest]) throw new CommandLineException("build|serve", "a command is missing");
+    if (rest.Count > 1) throw new CommandLineException(rest[1], "one folder only");
+    string? folder = rest.Count == 1 ? rest[0] : null;
+    switch (command)
     {
         case "build":
-            var site = options.GetValueOrDefault("--out") ?? folder ?? "site";
+            var site = words.Path("--out") ?? folder ?? "site";
             int version = SiteBuilder.Build(
-                options.GetValueOrDefault("--levels") ?? Path.Combine("content", "levels"),
-                options.GetValueOrDefault("--audio") ?? Path.Combine("content", "audio"),
+                words.Path("--levels") ?? Path.Combine("content", "levels"),
+                words.Path("--audio") ?? Path.Combine("content", "audio"),
                 site,
-                options.TryGetValue("--version", out var v) ? Number("--version", v, 0) : null);
+                words.Whole("--content-version"));
             Console.WriteLine($"content site {Path.GetFullPath(site)}: version {version}");
             return 0;
         case "serve":
-            int port = options.TryGetValue("--port", out var p) ? Number("--port", p, 0, 65535) : 8080;
-            await using (var server = await ContentServer.StartAsync(folder ?? "site", port, line => Console.WriteLine(line)))
+            await using (var server = await ContentServer.StartAsync(folder ?? "site", words.Whole("--port") ?? 8080, line => Console.WriteLine(line)))
             {
                 Console.WriteLine($"serving {Path.GetFullPath(folder ?? "site")} at {server.Address} (Ctrl+C stops)");
                 await server.WaitForShutdownAsync();
             }
             return 0;
         default:
-            throw new ArgumentException($"unknown command '{args[0]}'");
+            throw new CommandLineException(command, "unknown command; the commands are build and serve");
     }
 }
-catch (Exception e) when (e is ArgumentException or LevelFileException or IOException or InvalidDataException or UnauthorizedAccessException)
+catch (CommandLineException e)
 {
-    Console.Error.WriteLine($"Vaultquest.ContentTool: {e.Message}");
-    if (e is ArgumentException) Console.Error.WriteLine(Usage);
+    Console.Error.WriteLine($"{syntax.Program}: {e.Message}\n{syntax.Usage}");
     return 2;
 }
-
-static Dictionary<string, string> Options(string[] args, out string? folder)
+catch (Exception e) when (e is LevelFileException or IOException or InvalidDataException or UnauthorizedAccessException)
 {
-    var options = new Dictionary<string, string>();
-    folder = null;
-    for (int i = 0; i < args.Length; i++)
-    {
-        if (!args[i].StartsWith("--", StringComparison.Ordinal)) { folder = folder is null ? args[i] : throw new ArgumentException($"one folder only, not also '{args[i]}'"); continue; }
-        if (args[i] is not ("--levels" or "--audio" or "--out" or "--version" or "--port")) throw new ArgumentException($"unknown option '{args[i]}'");
-        if (i + 1 >= args.Length) throw new ArgumentException($"{args[i]} needs a value");
-        options[args[i]] = args[++i];
-    }
-    return options;
+    Console.Error.WriteLine($"{syntax.Program}: {e.Message}");
+    return 2;
 }
-
-static int Number(string option, string text, int min, int max = int.MaxValue) =>
-    int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
-        ? n : throw new ArgumentException($"{option} takes a whole number from {min} to {max}, not '{text}'");

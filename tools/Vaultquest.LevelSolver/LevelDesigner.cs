@@ -178,7 +178,7 @@ public static class LevelDesigner
         var outward = LevelGrid.Opposite(entry.Toward);
         if (rng.NextDouble() < 0.3)
         {
-            d.WalkIn = rng.NextDouble() < 0.5 ? WalkInPace.Walk : rng.NextDouble() < 0.5 ? WalkInPace.Slow : WalkInPace.Run;
+            d.WalkIn = rng.NextDouble() < 0.5 ? WalkPace.Walk : rng.NextDouble() < 0.5 ? WalkPace.Slow : WalkPace.Run;
             d.Spawn = LevelGrid.CellCentre(entry.Cell) + LevelGrid.Direction(outward) * 0.7f;
         }
         else d.Spawn = LevelGrid.CellCentre(entry.Cell);
@@ -321,7 +321,7 @@ public static class LevelDesigner
                 default:
                     used.Add(beyond);
                     d.ExitWaypoint = "out";
-                    var pace = (ZonePace)rng.Next(3);
+                    var pace = (WalkPace)rng.Next(3);
                     d.Zones.Add(new ZoneDraft("hall", LevelGrid.CellCentre(exit) + new Vector3(0, 1, 0), "out", pace, 0.3f));
                     return [door, Joint("hall", exit, back, o) with { EndPath = true }, End("out", beyond, back) with { EndPath = true }];
             }
@@ -531,8 +531,21 @@ public static class LevelDesigner
 
     static string Words(int n) => n switch
     {
-        1 => "one", 2 => "two", 3 => "three", 4 => "four", 5 => "five", 6 => "six", 7 => "seven", 8 => "eight",
-        9 => "nine", 10 => "ten", 11 => "eleven", 12 => "twelve", 13 => "thirteen", 14 => "fourteen", 15 => "fifteen",
+        1 => "one",
+        2 => "two",
+        3 => "three",
+        4 => "four",
+        5 => "five",
+        6 => "six",
+        7 => "seven",
+        8 => "eight",
+        9 => "nine",
+        10 => "ten",
+        11 => "eleven",
+        12 => "twelve",
+        13 => "thirteen",
+        14 => "fourteen",
+        15 => "fifteen",
         _ => n.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 }

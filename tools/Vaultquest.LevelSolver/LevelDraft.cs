@@ -23,7 +23,7 @@ public sealed record LadderDraft(string Name, Cell Cell, Side Side);
 
 public sealed record TrapDraft(string Name, Vector3 At, Side Facing, float Interval, float StartDelay);
 
-public sealed record ZoneDraft(string Name, Vector3 At, string Destination, ZonePace Pace, float Delay);
+public sealed record ZoneDraft(string Name, Vector3 At, string Destination, WalkPace Pace, float Delay);
 
 /// <summary>
 /// A level being made: what the level file holds, in the order the file writes it. <see cref="ToJson"/> writes
@@ -36,7 +36,7 @@ public sealed class LevelDraft
     public string Comment { get; set; } = "";
     public Vector3 Spawn { get; set; }
     public int SpawnTurn { get; set; }
-    public WalkInPace? WalkIn { get; set; }
+    public WalkPace? WalkIn { get; set; }
     public List<TileDraft> Walkways { get; } = [];
     public List<LadderDraft> Ladders { get; } = [];
     public Cell OpenCell { get; set; }

@@ -1,53 +1,24 @@
-using System.Diagnostics;
-
 namespace Quillhaven.Tools;
 
-/// <summary>One level as the table shows it.</summary>
-public sealed record LevelRow(int Level, string Source, int Temple, string Grid, int Pieces, int? Fewest, int Moves, int ToKey, LevelHazards Hazards, string Shape, TimeSpan Time)
-{
-    public static LevelHazards HazardsOf(LevelFile level)
-    {
-        var h = LevelHazards.None;
-        var tiles = level.Walkways.Concat(level.Pieces).ToList();
-        if (tiles.Any(t => t.Spikes)) h |= LevelHazards.Spikes;
-        if (level.ArrowTraps.Count > 0) h |= LevelHazards.ArrowTraps;
-        if (tiles.Any(t => t.Turret?.Kind == TurretKind.Arrows)) h |= LevelHazards.Shooters;
-        if (tiles.Any(t => t.Sinks)) h |= LevelHazards.Sinking;
-        if (tiles.Any(t => t.Turret?.Kind == TurretKind.Flames)) h |= LevelHazards.Flames;
-        return h;
-    }
-
-    public static LevelRow Of(LevelFile level)
-    {
-        var clock = Stopwatch.StartNew();
-        var solution = LevelSolver.Solve(level);
-        clock.Stop();
-        var cells = level.Walkways.Select(w => w.Cell).Concat(level.Pieces.Select(p => p.Cell)).ToList();
-        if (level.Puzzle is { } puzzle) cells.Add(puzzle.OpenCell);
-        string grid = $"{cells.Max(c => c.Column) - cells.Min(c => c.Column) + 1}x{cells.Max(c => c.Row) - cells.Min(c => c.Row) + 1}";
-        int toKey = solution is null || level.Key is null ? -1 : LevelDesigner.SlidesBeforeKey(solution, level.Key.Waypoint);
-        return new LevelRow(level.Level, level.Source, GameCurve.Temple(level.Level), grid, level.Pieces.Count, solution?.Slides, level.Moves, toKey,
-            HazardsOf(level), LayoutShape.Of(level), clock.Elapsed);
-    }
-}
-
 /// <summary>
-/// The table of all levels: number, temple, grid size, pieces, fewest slides (proven), the file's limit, the
-/// slides before the key, the hazards; then what the game as a whole must hold: every limit the proven fewest,
-/// no gap from level 1, each temple ending on its hardest, no shape twice, and where each hazard first appears.
+/// The table of all levels: number, temple, grid size, pieces, fewest slides (proven), the fewest with the
+/// hazards ignored, the file's limit, the slides before the key, the greedy player's slides where he finishes
+/// within the limit, the hazards; then what the game as a whole must hold: every limit the proven fewest, no gap
+/// from level 1, each temple ending on its hardest, no shape twice, where each hazard first appears, and the
+/// design rules (<see cref="DesignRules"/>).
 /// </summary>
 public static class LevelTable
 {
     public static int Print(IReadOnlyList<LevelRow> rows, TimeSpan wall, TextWriter o)
     {
-        o.WriteLine("level  temple  grid  pieces  fewest  limit  to key  hazards");
+        o.WriteLine("level  temple  grid  pieces  fewest  blind  limit  to key  greedy  hazards");
         foreach (var r in rows)
-            o.WriteLine($"{r.Level,5}  {r.Temple,6}  {r.Grid,4}  {r.Pieces,6}  {(r.Fewest?.ToString() ?? "none"),6}  {r.Moves,5}  {r.ToKey,6}  {Names(r.Hazards)}");
+            o.WriteLine($"{r.Level,5}  {r.Temple,6}  {r.Grid,4}  {r.Pieces,6}  {Show(r.Fewest),6}  {Show(r.HazardBlind),5}  {r.Moves,5}  {r.ToKey,6}  {(WithinLimit(r) ? r.Greedy.Slides.ToString() : "-"),6}  {Names(r.Hazards)}");
 
         var faults = new List<string>();
         foreach (var r in rows)
         {
-            if (r.Fewest != r.Moves) faults.Add($"level {r.Level}: limit {r.Moves}, fewest slides {(r.Fewest?.ToString() ?? "none")}");
+            if (r.Fewest != r.Moves) faults.Add($"level {r.Level}: limit {r.Moves}, fewest slides {Show(r.Fewest)}");
             else if (r.ToKey < 1 || r.ToKey >= r.Fewest) faults.Add($"level {r.Level}: slides are not needed both before and after the key");
         }
         for (int i = 0; i < rows.Count; i++)
@@ -67,10 +38,16 @@ public static class LevelTable
             var first = rows.FirstOrDefault(r => r.Hazards.HasFlag(h));
             o.WriteLine($"{Names(h),-12} first on level {(first?.Level.ToString() ?? "-")}");
         }
-        o.WriteLine($"{rows.Count} levels proven in {wall.TotalSeconds:0.0} s (the slowest, level {rows.MaxBy(r => r.Time)?.Level}, in {rows.Max(r => r.Time).TotalSeconds:0.00} s)");
+        var broken = DesignRules.Check(rows, o);
+        if (DesignRules.Enforced) faults.AddRange(broken);
+        var slowest = rows.MaxBy(r => r.Time);
+        o.WriteLine($"{rows.Count} levels proven in {wall.TotalSeconds:0.0} s with the rest of the table (the proofs {Seconds(rows, r => r.Time):0.0} s, the slowest level {slowest?.Level} in {slowest?.Time.TotalSeconds:0.00} s; hazards ignored and the greedy player {Seconds(rows, r => r.OtherTime):0.0} s)");
         foreach (var f in faults) o.WriteLine($"fault: {f}");
         return faults.Count;
     }
+
+    /// <summary>The greedy player finishes the level in no more slides than its limit allows.</summary>
+    public static bool WithinLimit(LevelRow r) => r.Greedy.Solved && r.Greedy.Slides <= r.Moves;
 
     public static string Names(LevelHazards h)
     {
@@ -83,4 +60,8 @@ public static class LevelTable
         if (h.HasFlag(LevelHazards.Flames)) names.Add("flames");
         return string.Join(", ", names);
     }
+
+    static string Show(int? slides) => slides?.ToString() ?? "none";
+
+    static double Seconds(IEnumerable<LevelRow> rows, Func<LevelRow, TimeSpan> time) => rows.Sum(r => time(r).TotalSeconds);
 }

@@ -2,30 +2,63 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Quillhaven;
+using Quillhaven.Platform;
 using Quillhaven.Tools;
 
-// The level tool. Commands:
-//   check [FILE|FOLDER ...]     solve each level and compare its move limit with the fewest slides (the default)
-//   table [FOLDER]              the table of all levels, with the checks the whole game must pass and the time taken
-//   propose N [--target T] [--seed S] [--write] [--folder F]
-//                               propose a layout for level N (by default at the game's curve) and prove it;
-//                               --write saves it as N.json, which a person then reads and edits
-//   make N|FROM-TO ... [--write] [--replace] [--folder F]
-//                               propose those levels side by side (the missing ones, or all with --replace), none
-//                               sharing a layout with another level of the folder
-// The folder defaults to content/levels of the checkout around the working folder.
-var command = args.Length > 0 && !args[0].EndsWith(".json", StringComparison.Ordinal) && !Directory.Exists(args[0]) ? args[0] : "check";
-var rest = command == "check" && (args.Length == 0 || args[0] != "check") ? args : args.Skip(1).ToArray();
+// The level tool: proves each level's fewest slides and proposes layouts; `--help` lists its commands.
+var syntax = new CommandLineSyntax("Vaultquest.LevelSolver",
+    ["[check] [--hazard-blind] [FILE|FOLDER ...]", "table [FOLDER]", "propose N [--target T] [--seed S] [--write] [--folder F]",
+     "make N|FROM-TO ... [--write] [--replace] [--folder F]"],
+    [
+        new("--hazard-blind", null, "check: print the plan with every hazard ignored"),
+        new("--target", "T", "the fewest slides the proposed layout must need; by default the game's curve", Limits.TargetSlides),
+        new("--seed", "S", "the seed of the search; by default the level number times 1000", Limits.Seed),
+        new("--write", null, "save each proposed layout as N.json in the folder, to read and edit by hand"),
+        new("--replace", null, "make: propose the levels the folder has too, not only the missing ones"),
+        new("--folder", "F", "the level folder (default content/levels of the checkout around the working folder)"),
+    ],
+    takesArguments: true,
+    notes: ["  check    solve each level and compare its move limit with the fewest slides (the default), with the",
+            "           fewest when every hazard is ignored and how the greedy player fares",
+            "  table    the table of all levels, with the checks the whole game must pass and the time taken",
+            "  propose  propose a layout for level N and prove it",
+            "  make     propose those levels side by side, none sharing a layout with another level of the folder"]);
+CommandLineWords words;
+try
+{
+    words = syntax.Read(args);
+}
+catch (CommandLineException e)
+{
+    return Usage(e.Message);
+}
+if (words.Help)
+{
+    Console.WriteLine(syntax.Usage);
+    return 0;
+}
+if (words.Version)
+{
+    Console.WriteLine($"{syntax.Program} {ProgramVersion.Text}");
+    return 0;
+}
+var given = words.Arguments.ToArray();
+var command = given.Length > 0 && !given[0].EndsWith(".json", StringComparison.Ordinal) && !Directory.Exists(given[0]) ? given[0] : "check";
+var rest = command == "check" && (given.Length == 0 || given[0] != "check") ? given : given[1..];
 try
 {
     return command switch
     {
-        "check" => Check(rest),
+        "check" => Check(rest, words),
         "table" => Table(rest.Length > 0 ? rest[0] : DefaultFolder()),
-        "propose" => Propose(rest),
-        "make" => Make(rest),
+        "propose" => Propose(rest, words),
+        "make" => Make(rest, words),
         _ => Usage($"unknown command '{command}'"),
     };
+}
+catch (CommandLineException e)
+{
+    return Usage(e.Message);
 }
 catch (LevelFileException e)
 {
@@ -33,8 +66,15 @@ catch (LevelFileException e)
     return 1;
 }
 
-static int Check(string[] paths)
+int Usage(string fault)
 {
+    Console.Error.WriteLine($"{syntax.Program}: {fault}\n{syntax.Usage}");
+    return 2;
+}
+
+static int Check(string[] paths, CommandLineWords words)
+{
+    bool blind = words.Has("--hazard-blind");
     if (paths.Length == 0) paths = [DefaultFolder()];
     int faults = 0;
     foreach (var file in Files(paths))
@@ -50,17 +90,24 @@ static int Check(string[] paths)
             faults++;
             continue;
         }
-        var solution = LevelSolver.Solve(level);
+        var model = new PuzzleModel(level);
+        var solution = LevelSolver.Solve(model);
+        var ignoring = LevelSolver.Solve(model.IgnoringHazards());
+        var greedy = GreedyPlayer.Play(model, level.Moves);
+        string others = $"hazards ignored: {(ignoring is null ? "cannot be solved" : $"{ignoring.Slides} slides")}; greedy player: "
+            + (greedy.Solved ? $"finishes in {greedy.Slides} slides" : $"does not finish within the limit ({greedy.Slides} slides made)");
         if (solution is null)
         {
-            Console.WriteLine($"{file}: level {level.Level} cannot be solved");
+            Console.WriteLine($"{file}: level {level.Level} cannot be solved; {others}");
             faults++;
             continue;
         }
         bool matches = solution.Slides == level.Moves;
         if (!matches) faults++;
-        Console.WriteLine($"{file}: level {level.Level}: fewest slides {solution.Slides}, the file allows {level.Moves}{(matches ? "" : "  <-- differs")} ({solution.States} states)");
-        foreach (var step in solution.Steps) Console.WriteLine($"    {step}");
+        Console.WriteLine($"{file}: level {level.Level}: fewest slides {solution.Slides}, the file allows {level.Moves}{(matches ? "" : "  <-- differs")} ({solution.States} states); {others}");
+        var plan = blind ? ignoring : solution;
+        if (blind) Console.WriteLine("  with the hazards ignored:");
+        foreach (var step in plan?.Steps ?? []) Console.WriteLine($"    {step}");
     }
     return faults == 0 ? 0 : 1;
 }
@@ -74,13 +121,13 @@ static int Table(string folder)
     return LevelTable.Print(rows, clock.Elapsed, Console.Out) == 0 ? 0 : 1;
 }
 
-static int Propose(string[] args)
+static int Propose(string[] args, CommandLineWords words)
 {
-    if (args.Length == 0 || !int.TryParse(args[0], CultureInfo.InvariantCulture, out int level) || level is < 1 or > GameCurve.Levels)
-        return Usage("propose needs a level number from 1 to 96");
-    int target = Option(args, "--target") ?? GameCurve.Target(level);
-    int seed = Option(args, "--seed") ?? level * 1000;
-    var folder = Text(args, "--folder") ?? DefaultFolder();
+    if (args.Length != 1) throw new CommandLineException("propose", "needs one level number");
+    int level = CommandLineWords.Within("propose", Limits.Level, args[0], "", $"'{args[0]}' is not a level number");
+    int target = words.Whole("--target") ?? GameCurve.Target(level);
+    int seed = words.Whole("--seed") ?? level * 1000;
+    var folder = words.Path("--folder") ?? DefaultFolder();
     var taken = Shapes(folder, except: level);
     var proposal = LevelDesigner.Propose(level, target, seed, taken);
     if (proposal is null)
@@ -89,25 +136,26 @@ static int Propose(string[] args)
         return 1;
     }
     Report(proposal);
-    if (args.Contains("--write")) Write(folder, proposal);
+    if (words.Has("--write")) Write(folder, proposal);
     else Console.Write(proposal.Draft.ToJson());
     return 0;
 }
 
-static int Make(string[] args)
+static int Make(string[] args, CommandLineWords words)
 {
     var numbers = new List<int>();
-    foreach (var arg in args.TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)))
+    foreach (var arg in args)
     {
         var ends = arg.Split('-');
-        if (ends.Length > 2 || !ends.All(e => int.TryParse(e, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= GameCurve.Levels))
-            return Usage($"'{arg}' is not a level number or a range of them (such as 4-24)");
-        int first = int.Parse(ends[0], CultureInfo.InvariantCulture), last = int.Parse(ends[^1], CultureInfo.InvariantCulture);
+        var notLevels = $"'{arg}' is not a level number or a range of them (such as 4-24)";
+        if (ends.Length > 2) throw new CommandLineException("make", notLevels);
+        int first = CommandLineWords.Within("make", Limits.Level, ends[0], "", notLevels);
+        int last = CommandLineWords.Within("make", Limits.Level, ends[^1], "", notLevels);
         numbers.AddRange(Enumerable.Range(first, last - first + 1));
     }
-    if (numbers.Count == 0) return Usage("make needs level numbers or ranges");
-    var folder = Text(args, "--folder") ?? DefaultFolder();
-    bool replace = args.Contains("--replace");
+    if (numbers.Count == 0) throw new CommandLineException("make", "needs level numbers or ranges");
+    var folder = words.Path("--folder") ?? DefaultFolder();
+    bool replace = words.Has("--replace");
     var wanted = numbers.Distinct().Where(n => replace || !File.Exists(Path.Combine(folder, $"{n}.json"))).ToList();
     var taken = new ConcurrentDictionary<string, int>();
     foreach (var shape in Shapes(folder, except: -1, skip: replace ? wanted : [])) taken[shape] = 0;
@@ -121,7 +169,7 @@ static int Make(string[] args)
             lock (taken)
             {
                 Report(proposal);
-                if (args.Contains("--write")) Write(folder, proposal);
+                if (words.Has("--write")) Write(folder, proposal);
             }
             return;
         }
@@ -170,21 +218,6 @@ static IEnumerable<string> Files(IEnumerable<string> paths)
             .ThenBy(f => f, StringComparer.Ordinal))
             yield return file;
     }
-}
-
-static int? Option(string[] args, string name) =>
-    Text(args, name) is { } text ? int.Parse(text, CultureInfo.InvariantCulture) : null;
-
-static string? Text(string[] args, string name)
-{
-    int i = Array.IndexOf(args, name);
-    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-}
-
-static int Usage(string fault)
-{
-    Console.Error.WriteLine($"{fault}\nusage: check [FILE|FOLDER ...] | table [FOLDER] | propose N [--target T] [--seed S] [--write] [--folder F] | make N|FROM-TO ... [--write] [--replace] [--folder F]");
-    return 2;
 }
 
 static string DefaultFolder()

@@ -1,4 +1,5 @@
 using MeltySynth;
+using Quillhaven.Platform;
 
 namespace Quillhaven.Tools.Sound;
 
@@ -14,22 +15,32 @@ static class Program
     /// <summary>What a decoded clip may peak at, at most, between its samples too.</summary>
     const double DecodedCeilingDecibels = -1.2;
 
+    static readonly CommandLineSyntax Syntax = new("vaultquest-sounds", ["[--soundfont FILE] [--out DIR] [--table FILE]"],
+    [
+        new("--soundfont", "FILE", $"the General MIDI SoundFont the music plays through (default {DefaultSoundFont})"),
+        new("--out", "DIR", "where the clips go (default content/audio of the checkout)"),
+        new("--table", "FILE", "where the table of the clips' levels goes (default docs/sound-levels.md)"),
+    ]);
+
     static int Main(string[] args)
     {
-        string soundFontPath = DefaultSoundFont;
-        string? outFolder = null, tablePath = null;
-        for (int i = 0; i < args.Length; i++)
+        CommandLineWords words;
+        try
         {
-            switch (args[i])
-            {
-                case "--soundfont" when i + 1 < args.Length: soundFontPath = args[++i]; break;
-                case "--out" when i + 1 < args.Length: outFolder = args[++i]; break;
-                case "--table" when i + 1 < args.Length: tablePath = args[++i]; break;
-                default:
-                    Console.Error.WriteLine($"vaultquest-sounds: unknown option '{args[i]}'; usage: [--soundfont FILE] [--out DIR] [--table FILE]");
-                    return 2;
-            }
+            words = Syntax.Read(args);
         }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"{Syntax.Program}: {e.Message}\n{Syntax.Usage}");
+            return 2;
+        }
+        if (words.Help || words.Version)
+        {
+            Console.WriteLine(words.Help ? Syntax.Usage : $"{Syntax.Program} {ProgramVersion.Text}");
+            return 0;
+        }
+        string soundFontPath = words.Path("--soundfont") ?? DefaultSoundFont;
+        string? outFolder = words.Path("--out"), tablePath = words.Path("--table");
         if (!File.Exists(soundFontPath))
         {
             Console.Error.WriteLine($"vaultquest-sounds: no SoundFont at {soundFontPath} (on Debian: apt-get install fluid-soundfont-gm)");

@@ -6,13 +6,13 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace Quillhaven.Desktop;
 
 /// <summary>
-/// The shader that lights every mesh: the sun, up to <see cref="MaxPointLights"/> point lights, ambient light that
-/// is stronger from above, a shine that metal makes stronger and tints, a faint rim, emission and distance fog.
-/// It also draws flat single-colour silhouettes for outlines.
+/// The shader that lights every mesh: the sun, the point lights that reach the draw (up to
+/// <see cref="PointLights.PerDraw"/>), ambient light that is stronger from above, a shine that metal makes stronger
+/// and tints, a faint rim, emission and distance fog. It also draws flat single-colour silhouettes for outlines.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public const int MaxPointLights = 4;
+    const int MaxPointLights = PointLights.PerDraw;
 
     const string VertexSource = """
         #version 330
@@ -107,6 +107,10 @@ internal sealed unsafe class LitShader : IDisposable
     readonly Vector3[] pointPositionValues = new Vector3[MaxPointLights];
     readonly Vector3[] pointColorValues = new Vector3[MaxPointLights];
     readonly float[] pointRangeValues = new float[MaxPointLights];
+    readonly PointLights points = new();
+    // The lights the shader holds now, by index into this frame's points; a count of −1 holds none yet.
+    readonly int[] current = new int[MaxPointLights];
+    int currentCount = -1;
 
     public LitShader()
     {
@@ -137,7 +141,8 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var sun = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var sunLight = Vector3.Zero;
-        int points = 0;
+        points.Clear();
+        currentCount = -1;
         var lights = rendering.Lights;
         bool haveSun = false;
         for (int i = 0; i < lights.Count; i++)
@@ -151,13 +156,7 @@ internal sealed unsafe class LitShader : IDisposable
                 sun = light.Transform.Forward;
                 sunLight = color;
             }
-            else if (points < MaxPointLights)
-            {
-                pointPositionValues[points] = light.Transform.Position;
-                pointColorValues[points] = color;
-                pointRangeValues[points] = MathF.Max(0.01f, light.Range);
-                points++;
-            }
+            else points.Add(light.Transform.Position, color, light.Range);
         }
         Set(sunDirection, sun, UniformType.Vec3);
         Set(sunColor, sunLight, UniformType.Vec3);
@@ -167,15 +166,15 @@ internal sealed unsafe class LitShader : IDisposable
         // Start and 1 / length: no fog when the range is empty.
         float fogLength = rendering.FogEnd - rendering.FogStart;
         Set(fogRange, fogLength > 0 ? new Vector2(rendering.FogStart, 1f / fogLength) : new Vector2(float.MaxValue, 0f), UniformType.Vec2);
-        Set(pointCount, points, UniformType.Int);
-        Raylib.SetShaderValueV(shader, pointPositions, pointPositionValues, UniformType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(shader, pointColors, pointColorValues, UniformType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(shader, pointRanges, pointRangeValues, UniformType.Float, MaxPointLights);
     }
 
-    /// <summary>Draws one uploaded part lit, with a material; <paramref name="localToWorld"/> in the System.Numerics convention.</summary>
-    public void Draw(Raylib_cs.Mesh mesh, Material surface, Raylib_cs.Texture2D texture, Matrix4x4 localToWorld)
+    /// <summary>
+    /// Draws one uploaded part lit, with a material, by the point lights that reach <paramref name="worldBox"/>, its
+    /// box in the world; <paramref name="localToWorld"/> in the System.Numerics convention.
+    /// </summary>
+    public void Draw(Raylib_cs.Mesh mesh, Material surface, Raylib_cs.Texture2D texture, Matrix4x4 localToWorld, Bounds worldBox)
     {
+        UseLightsFor(worldBox);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = surface.Color.ToRaylib();
         Set(useFlat, 0f, UniformType.Float);
@@ -201,6 +200,28 @@ internal sealed unsafe class LitShader : IDisposable
         // Unloading the material frees its maps and our shader; the textures belong to the texture cache.
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = TextureCache.White;
         Raylib.UnloadMaterial(material);
+    }
+
+    /// <summary>Hands the shader the lights that reach the box, unless it holds those already.</summary>
+    void UseLightsFor(Bounds box)
+    {
+        Span<int> chosen = stackalloc int[MaxPointLights];
+        int count = points.Pick(box, chosen);
+        if (count == currentCount && chosen[..count].SequenceEqual(current.AsSpan(0, count))) return;
+        for (int i = 0; i < count; i++)
+        {
+            var (position, color, range) = points[chosen[i]];
+            pointPositionValues[i] = position;
+            pointColorValues[i] = color;
+            pointRangeValues[i] = range;
+            current[i] = chosen[i];
+        }
+        currentCount = count;
+        Set(pointCount, count, UniformType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(shader, pointPositions, pointPositionValues, UniformType.Vec3, count);
+        Raylib.SetShaderValueV(shader, pointColors, pointColorValues, UniformType.Vec3, count);
+        Raylib.SetShaderValueV(shader, pointRanges, pointRangeValues, UniformType.Float, count);
     }
 
     int Location(string name) => Raylib.GetShaderLocation(shader, name);

@@ -6,8 +6,9 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Quillhaven.Desktop;
 
 /// <summary>
-/// Draws a world as its main camera sees it: the static batches and every live mesh renderer lit, blob shadows,
-/// path ribbons, see-through surfaces far to near, particles, and last the outlines that show through walls.
+/// Draws a world as its main camera sees it: the static batches and every live mesh renderer lit, each by the
+/// lights near it, blob shadows, path ribbons, see-through surfaces far to near, particles, and last the outlines
+/// that show through walls. What lies wholly outside the camera's view is not sent.
 /// Call <see cref="Draw"/> between BeginDrawing and EndDrawing, before the screen widgets; it clears the screen.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -26,6 +27,8 @@ public sealed class SceneRenderer : IDisposable
     readonly List<Bounds> dynamicSolids = [];
     readonly List<int> casters = [];
     readonly List<SeeThrough> seeThrough = [];
+    readonly List<(float Distance, int Batch)> solidBatches = [];
+    Frustum frustum;
     int frame;
     int scene;
 
@@ -33,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     readonly record struct SeeThrough(float Distance, MeshRenderer? Renderer, int SubMesh, int Batch);
 
     static readonly Comparison<SeeThrough> FarthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    static readonly Comparison<(float Distance, int Batch)> NearestFirst = (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -53,6 +57,7 @@ public sealed class SceneRenderer : IDisposable
         var rendering = world.Rendering;
         float aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
         var view = CameraView.Of(world, aspect);
+        frustum = new Frustum(view.View * view.Projection);
         Raylib.ClearBackground(rendering.BackgroundColor.ToRaylib());
         statics.Refresh(rendering);
         PassSent?.Invoke("clear");
@@ -121,29 +126,42 @@ public sealed class SceneRenderer : IDisposable
             var renderer = renderers[i];
             if (renderer.Static || !renderer.IsVisible || renderer.Mesh is not { } mesh) continue;
             var matrix = renderer.Transform.LocalToWorld;
-            var gpu = meshes.Get(mesh, frame, scene);
+            var box = mesh.Bounds.Transformed(matrix);
+            // Out of sight it is not drawn, but it still casts its shadow and takes the shadows of others.
+            bool seen = frustum.MaySee(box);
+            var gpu = seen ? meshes.Get(mesh, frame, scene) : null;
             bool solid = false;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (renderer.MaterialFor(s) is not { } material) continue;
                 if (material.Transparent)
                 {
-                    seeThrough.Add(new SeeThrough(Vector3.Distance(camera, Vector3.Transform(mesh.Bounds.Center, matrix)), renderer, s, -1));
+                    if (seen) seeThrough.Add(new SeeThrough(Vector3.Distance(camera, box.Center), renderer, s, -1));
                     continue;
                 }
                 solid = true;
-                DrawParts(gpu, s, material, matrix);
+                if (gpu is not null) DrawParts(gpu, s, material, matrix, box);
             }
             if (!solid) continue;
             if (renderer.CastShadows) casters.Add(dynamicSolids.Count);
-            dynamicSolids.Add(mesh.Bounds.Transformed(matrix));
+            dynamicSolids.Add(box);
         }
+        // The room's cells near to far, so that the depth test spares the shading of what nearer cells hide.
+        solidBatches.Clear();
         var batches = statics.Batches;
         for (int b = 0; b < batches.Count; b++)
         {
+            var (material, _, bounds) = batches[b];
+            if (!frustum.MaySee(bounds)) continue;
+            float distance = Vector3.Distance(camera, bounds.Center);
+            if (material.Transparent) seeThrough.Add(new SeeThrough(distance, null, 0, b));
+            else solidBatches.Add((distance, b));
+        }
+        solidBatches.Sort(NearestFirst);
+        foreach (var (_, b) in solidBatches)
+        {
             var (material, gpu, bounds) = batches[b];
-            if (material.Transparent) seeThrough.Add(new SeeThrough(Vector3.Distance(camera, bounds.Center), null, 0, b));
-            else DrawParts(gpu, -1, material, Matrix4x4.Identity);
+            DrawParts(gpu, -1, material, Matrix4x4.Identity, bounds);
         }
     }
 
@@ -153,9 +171,15 @@ public sealed class SceneRenderer : IDisposable
         foreach (var item in seeThrough)
         {
             if (item.Renderer is { } renderer)
-                DrawParts(meshes.Get(renderer.Mesh!, frame, scene), item.SubMesh, renderer.MaterialFor(item.SubMesh)!, renderer.Transform.LocalToWorld);
+            {
+                var matrix = renderer.Transform.LocalToWorld;
+                DrawParts(meshes.Get(renderer.Mesh!, frame, scene), item.SubMesh, renderer.MaterialFor(item.SubMesh)!, matrix, renderer.Mesh!.Bounds.Transformed(matrix));
+            }
             else
-                DrawParts(statics.Batches[item.Batch].Gpu, -1, statics.Batches[item.Batch].Material, Matrix4x4.Identity);
+            {
+                var (material, gpu, bounds) = statics.Batches[item.Batch];
+                DrawParts(gpu, -1, material, Matrix4x4.Identity, bounds);
+            }
         }
     }
 
@@ -184,8 +208,9 @@ public sealed class SceneRenderer : IDisposable
             }
             Rlgl.SetCullFace(CullOpenGlFront);
             Rlgl.EnableDepthTest();
+            var box = mesh.Bounds.Transformed(matrix);
             for (int s = 0; s < mesh.SubMeshCount; s++)
-                if (renderer.MaterialFor(s) is { } material) DrawParts(gpu, s, material, matrix);
+                if (renderer.MaterialFor(s) is { } material) DrawParts(gpu, s, material, matrix, box);
         }
     }
 
@@ -199,8 +224,8 @@ public sealed class SceneRenderer : IDisposable
 
     static float Factor(float size, float width) => size > 1e-4f ? (size + 2 * width) / size : 1f;
 
-    /// <summary>Draws the parts of sub-mesh <paramref name="subMesh"/> (all parts for −1) with one material.</summary>
-    void DrawParts(GpuMesh gpu, int subMesh, Material material, Matrix4x4 matrix)
+    /// <summary>Draws the parts of sub-mesh <paramref name="subMesh"/> (all parts for −1) with one material, lit by the lights that reach <paramref name="worldBox"/>.</summary>
+    void DrawParts(GpuMesh gpu, int subMesh, Material material, Matrix4x4 matrix, Bounds worldBox)
     {
         var texture = textures.Get(material.Texture);
         var parts = gpu.Parts;
@@ -208,7 +233,7 @@ public sealed class SceneRenderer : IDisposable
         for (int p = 0; p < parts.Count; p++)
         {
             if (subMesh >= 0 && parts[p].SubMesh != subMesh) continue;
-            lit!.Draw(parts[p].Mesh, material, texture, matrix);
+            lit!.Draw(parts[p].Mesh, material, texture, matrix, worldBox);
             DrawCalls++;
             Triangles += parts[p].Mesh.TriangleCount;
         }

@@ -3,11 +3,14 @@ using Quillhaven.Platform;
 namespace Quillhaven.Desktop;
 
 /// <summary>
-/// The static renderers merged, in world space, into one mesh per material, rebuilt only when the set of
-/// static renderers or what they draw changes. Also keeps their world boxes for the shadows to land on.
+/// The static renderers merged, in world space, into one mesh per material and cell of the floor plan, rebuilt only
+/// when the set of static renderers or what they draw changes. Also keeps their world boxes for the shadows to land on.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
+    // Two of a level's squares: the torches along a wall are four apart, so few reach one cell.
+    const float CellSize = 4f;
+
     readonly List<(Material Material, GpuMesh Gpu, Bounds Bounds)> batches = [];
     readonly List<Bounds> surfaces = [];
     RenderingSystem? builtFor;
@@ -46,7 +49,7 @@ internal sealed class StaticBatches : IDisposable
         foreach (var material in order)
         {
             var merged = Mesh.Combine(groups[material], name: $"static {material.Name}");
-            if (merged.TriangleCount > 0) batches.Add((material, new GpuMesh(merged), merged.Bounds));
+            foreach (var cell in StaticCells.Split(merged, CellSize)) batches.Add((material, new GpuMesh(cell), cell.Bounds));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Security.Cryptography;
 
 namespace Quillhaven.Platform;
 
@@ -58,7 +59,7 @@ public static class Bundle
             {
                 var zipEntry = zip.GetEntry(promise.Name) ?? throw new InvalidDataException($"{source}: {promise.Name} is in the manifest but not in the bundle");
                 var data = ReadAll(source, zipEntry, promise.Size);
-                if (!promise.Matches(data.LongLength, Sha256Hash.Of(data)))
+                if (!promise.Matches(data.LongLength, SHA256.HashData(data)))
                     throw new InvalidDataException($"{source}: {promise.Name} is not the file its manifest lists (size or SHA-256 differ)");
                 entries.Add(new BundleEntry(promise.Name, data));
             }

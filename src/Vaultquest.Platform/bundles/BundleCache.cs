@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillhaven.Platform;
@@ -17,7 +18,7 @@ public sealed class BundleCache(string folder)
     /// <summary>The folder that holds the bundles of <paramref name="address"/> at <paramref name="version"/>.</summary>
     public string FolderFor(ContentAddress address, int version)
     {
-        var key = Convert.ToHexStringLower(Sha256Hash.Of(Encoding.UTF8.GetBytes(address.ToString())))[..16];
+        var key = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address.ToString())))[..16];
         return Path.Combine(Folder, key, version.ToString(CultureInfo.InvariantCulture));
     }
 

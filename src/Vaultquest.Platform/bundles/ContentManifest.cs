@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -9,7 +10,7 @@ public sealed record ManifestEntry(string Name, long Size, string Sha256)
     /// <summary>Whether <paramref name="size"/> bytes hashing to <paramref name="sha256"/> are this entry.</summary>
     public bool Matches(long size, byte[] sha256) => size == Size && Convert.ToHexStringLower(sha256) == Sha256;
 
-    public static ManifestEntry Of(string name, byte[] content) => new(name, content.LongLength, Convert.ToHexStringLower(Sha256Hash.Of(content)));
+    public static ManifestEntry Of(string name, byte[] content) => new(name, content.LongLength, Convert.ToHexStringLower(SHA256.HashData(content)));
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Quillhaven.Platform;
@@ -21,14 +22,15 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
     public ContentAddress Address { get; } = address;
     public BundleCache Cache { get; } = cache;
 
-    /// <summary>Fetches the site's "version.txt": a number and little else.</summary>
+    /// <summary>Fetches a text of the site, such as "version.txt": UTF-8, a byte-order mark before it left out.</summary>
     public ContentRequest<string> GetText(string path) => new(clock, async _ =>
     {
         var uri = Address.Resolve(path);
         var bytes = await fetcher.GetBytesAsync(uri, Limits.VersionAnswerBytes);
         try
         {
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            return text.StartsWith('\uFEFF') ? text[1..] : text;
         }
         catch (DecoderFallbackException e)
         {
@@ -65,11 +67,11 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
         {
             using (var file = BundleCache.CreatePartial(path))
             {
-                var hash = new Sha256Hash();
+                using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
                 await fetcher.CopyAsync(uri, new HashingStream(file, hash), entry.Size, request.Report);
                 await file.FlushAsync();
                 file.Flush(flushToDisk: true);
-                if (!entry.Matches(file.Length, hash.Finish()))
+                if (!entry.Matches(file.Length, hash.GetHashAndReset()))
                     throw new ContentFetchException(file.Length == entry.Size
                         ? $"{uri}: the download's SHA-256 is not the one the manifest lists; not kept"
                         : $"{uri}: {file.Length} bytes arrived of the {entry.Size} the manifest lists; not kept");
@@ -101,7 +103,7 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
         if (entry is not null)
         {
             using var file = File.OpenRead(path);
-            if (entry.Matches(file.Length, Sha256Hash.Of(file))) return entry;
+            if (entry.Matches(file.Length, SHA256.HashData(file))) return entry;
         }
         request.Note($"the cached bundle {path} does not match its manifest; it is dropped and fetched again");
         File.Delete(path);

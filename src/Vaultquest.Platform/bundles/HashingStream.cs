@@ -1,8 +1,9 @@
+using System.Security.Cryptography;
 
 namespace Quillhaven.Platform;
 
 /// <summary>Writes through to another stream and hashes every byte on the way, so a download is hashed as it lands.</summary>
-sealed class HashingStream(Stream inner, Sha256Hash hash) : Stream
+sealed class HashingStream(Stream inner, IncrementalHash hash) : Stream
 {
     public override bool CanRead => false;
     public override bool CanSeek => false;
@@ -14,13 +15,13 @@ sealed class HashingStream(Stream inner, Sha256Hash hash) : Stream
 
     public override void Write(ReadOnlySpan<byte> buffer)
     {
-        hash.Append(buffer);
+        hash.AppendData(buffer);
         inner.Write(buffer);
     }
 
     public override async ValueTask WriteAsync(ReadOnlyMemory<byte> buffer, CancellationToken cancellationToken = default)
     {
-        hash.Append(buffer.Span);
+        hash.AppendData(buffer.Span);
         await inner.WriteAsync(buffer, cancellationToken);
     }
 

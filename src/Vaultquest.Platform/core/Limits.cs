@@ -61,4 +61,12 @@ public static class Limits
     public const long BundleEntryBytes = 64L << 20;
     /// <summary>How many times its own size a bundle may expand to: levels compress about tenfold, sound hardly at all.</summary>
     public const int BundleExpansion = 100;
+
+    // The tools' command lines.
+    /// <summary>A port to serve the content site on; 0 lets the system pick one.</summary>
+    public static readonly WholeRange Port = new(0, 65535);
+    /// <summary>The move count a proposed layout aims at.</summary>
+    public static readonly WholeRange TargetSlides = new(1, Moves.Max);
+    /// <summary>The seed of a proposed layout's search.</summary>
+    public static readonly WholeRange Seed = new(0, int.MaxValue);
 }

@@ -42,11 +42,12 @@ public sealed class World
     }
 
     /// <summary>
-    /// The world the running code belongs to: the one last made, stepped or made current on this flow of control
-    /// (a fresh one when there is none yet). The game's static facades (GameManager, StringData, the behaviours'
-    /// <c>instance</c>) reach their world's state through it.
+    /// The world the running code belongs to: the one last made, stepped or made current on this flow of control.
+    /// The game's static facades (GameManager, StringData, the behaviours' <c>instance</c>) reach their world's
+    /// state through it; asked where no world is, it throws rather than hand out a world that nothing steps.
     /// </summary>
-    public static World Current => current.Value ?? new World();
+    public static World Current => current.Value
+        ?? throw new InvalidOperationException("no world on this flow of control: make one, or make it current, before the game's state is asked for");
 
     /// <summary>Makes this the <see cref="Current"/> world of the running flow of control.</summary>
     public void MakeCurrent()

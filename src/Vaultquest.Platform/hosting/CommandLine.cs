@@ -1,63 +1,55 @@
-using System.Globalization;
-
 namespace Quillhaven.Platform;
 
 /// <summary>Reads the program's command line into <see cref="CommandLineOptions"/>.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        usage: vaultquest [options]
-          --data-dir DIR      settings, cache and logs (default $XDG_DATA_HOME/vaultquest, else ~/.local/share/vaultquest)
-          --content URL       the content site: file://, http:// or https://
-          --level N           go straight into level N (1 to 96) once content is loaded
-          --scene NAME        open the scene NAME once content is loaded (with --level, for that level)
-          --size WxH          window size in pixels (default 1280x720)
-          --fullscreen        fill the screen
-          --anti-aliasing auto|on|off
-                              smooth edges (auto: not on a software renderer)
-          --lang en|nl|fr     the language the machine reports
-          --headless          run with no window
-          --frames N          quit after N frames
-          --fixed-step        every frame lasts exactly 1/60 s
-          --record FILE       write the pointer of every frame to FILE
-          --replay FILE       take the pointer from FILE, frame by frame, instead of the mouse
-          --trace FILE        write what happened in each frame to FILE
-          --screenshot FILE   save the last frame as a PNG at FILE before quitting
-          --help              show this text
-        """;
+    public static readonly CommandLineSyntax Syntax = new("vaultquest", ["[options]"],
+    [
+        new("--data-dir", "DIR", "settings, cache and logs (default $XDG_DATA_HOME/vaultquest, else ~/.local/share/vaultquest)"),
+        new("--content", "URL", "the content site: file://, http:// or https://"),
+        new("--level", "N", "go straight into level N once content is loaded", Limits.Level),
+        new("--scene", "NAME", "open the scene NAME once content is loaded (with --level, for that level)"),
+        new("--size", "WxH", $"window size in pixels (default 1280x720; each side {CommandLineSyntax.Bounds(Limits.WindowSide)})"),
+        new("--fullscreen", null, "fill the screen"),
+        new("--anti-aliasing", "auto|on|off", "smooth edges (auto: not on a software renderer)"),
+        new("--lang", "en|nl|fr", "the language the machine reports"),
+        new("--headless", null, "run with no window"),
+        new("--frames", "N", "quit after N frames", Limits.Frames),
+        new("--fixed-step", null, "every frame lasts exactly 1/60 s"),
+        new("--record", "FILE", "write the pointer of every frame to FILE"),
+        new("--replay", "FILE", "take the pointer from FILE, frame by frame, instead of the mouse"),
+        new("--trace", "FILE", "write what happened in each frame to FILE"),
+        new("--screenshot", "FILE", "save the last frame as a PNG at FILE before quitting"),
+        new("--icon", "FILE", "draw the program's icon as a PNG at FILE and quit (needs a display)"),
+    ]);
+
+    public static string Usage => Syntax.Usage;
 
     /// <summary>The options of <paramref name="args"/>; throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
-        if (args.Contains("--help")) return new CommandLineOptions { Help = true };
-        var options = new CommandLineOptions();
-        var seen = new HashSet<string>();
-        for (int i = 0; i < args.Count; i++)
+        var words = Syntax.Read(args);
+        if (words.Help) return new CommandLineOptions { Help = true };
+        if (words.Version) return new CommandLineOptions { Version = true };
+        var options = new CommandLineOptions
         {
-            string option = args[i];
-            if (!option.StartsWith("--", StringComparison.Ordinal))
-                throw new CommandLineException(option, "unexpected argument; options start with --");
-            if (!seen.Add(option)) throw new CommandLineException(option, "given more than once");
-            options = option switch
-            {
-                "--fullscreen" => options with { Fullscreen = true },
-                "--headless" => options with { Headless = true },
-                "--fixed-step" => options with { FixedStep = true },
-                "--data-dir" => options with { DataDir = NonEmpty(option, Value(args, ref i)) },
-                "--content" => options with { ContentUrl = ContentAddress(option, Value(args, ref i)) },
-                "--level" => options with { Level = Whole(option, Value(args, ref i), Limits.Level) },
-                "--scene" => options with { Scene = NonEmpty(option, Value(args, ref i)) },
-                "--size" => options with { Size = WindowSize(option, Value(args, ref i)) },
-                "--anti-aliasing" => options with { AntiAliasing = AntiAliasingChoice(option, Value(args, ref i)) },
-                "--lang" => options with { Language = Language(option, Value(args, ref i)) },
-                "--frames" => options with { Frames = Whole(option, Value(args, ref i), Limits.Frames) },
-                "--record" => options with { RecordFile = NonEmpty(option, Value(args, ref i)) },
-                "--replay" => options with { ReplayFile = NonEmpty(option, Value(args, ref i)) },
-                "--trace" => options with { TraceFile = NonEmpty(option, Value(args, ref i)) },
-                "--screenshot" => options with { ScreenshotFile = NonEmpty(option, Value(args, ref i)) },
-                _ => throw new CommandLineException(option, "unknown option"),
-            };
-        }
+            Fullscreen = words.Has("--fullscreen"),
+            Headless = words.Has("--headless"),
+            FixedStep = words.Has("--fixed-step"),
+            DataDir = words.Path("--data-dir"),
+            ContentUrl = words.Text("--content") is { } content ? ContentAddress("--content", content) : null,
+            Level = words.Whole("--level"),
+            Scene = words.Path("--scene"),
+            Size = words.Text("--size") is { } size ? WindowSize("--size", size) : null,
+            AntiAliasing = words.Text("--anti-aliasing") is { } smooth ? AntiAliasingChoice("--anti-aliasing", smooth) : null,
+            Language = words.Text("--lang") is { } language ? Language("--lang", language) : null,
+            Frames = words.Whole("--frames"),
+            RecordFile = words.Path("--record"),
+            ReplayFile = words.Path("--replay"),
+            TraceFile = words.Path("--trace"),
+            ScreenshotFile = words.Path("--screenshot"),
+            IconFile = words.Path("--icon"),
+        };
         Check(options);
         return options;
     }
@@ -71,35 +63,13 @@ public static class CommandLine
             throw new CommandLineException("--record", "cannot write the file that --replay reads");
     }
 
-    static string Value(IReadOnlyList<string> args, ref int i)
-    {
-        string option = args[i];
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new CommandLineException(option, "missing value");
-        return args[++i];
-    }
-
-    static string NonEmpty(string option, string value) =>
-        value.Length > 0 ? value : throw new CommandLineException(option, "the file or folder name is empty");
-
-    static int Whole(string option, string value, WholeRange range) =>
-        Within(option, range, value, "", $"'{value}' is not a whole number");
-
     static (int, int) WindowSize(string option, string value)
     {
         var parts = value.Split('x');
         var notASize = $"'{value}' is not a size such as 1280x720";
         if (parts.Length != 2) throw new CommandLineException(option, notASize);
-        return (Within(option, Limits.WindowSide, parts[0], "width ", notASize), Within(option, Limits.WindowSide, parts[1], "height ", notASize));
-    }
-
-    /// <summary>The digits of <paramref name="text"/> as a number of the range; <paramref name="what"/> leads the fault.</summary>
-    static int Within(string option, WholeRange range, string text, string what, string notANumber)
-    {
-        if (text.Length == 0 || !text.All(char.IsAsciiDigit)) throw new CommandLineException(option, notANumber);
-        // Too many digits for a long is out of every range.
-        var fault = long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long n) ? range.FaultOf(n) : range.OutOfRange(text);
-        return fault is null ? (int)n : throw new CommandLineException(option, what + fault);
+        return (CommandLineWords.Within(option, Limits.WindowSide, parts[0], "width ", notASize),
+            CommandLineWords.Within(option, Limits.WindowSide, parts[1], "height ", notASize));
     }
 
     static string Language(string option, string value) => value is "en" or "nl" or "fr"

@@ -27,4 +27,7 @@ public sealed record CommandLineOptions
     public string? TraceFile { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>Draw the program's icon as a PNG at this path and quit.</summary>
+    public string? IconFile { get; init; }
 }

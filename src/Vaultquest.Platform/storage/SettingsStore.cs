@@ -36,7 +36,7 @@ public sealed class SettingsStore
     /// not be moved; not again when the same content is aside already), never overwritten; the store then starts
     /// empty and <see cref="OpenError"/> says so.
     /// </summary>
-    /// <exception cref="IOException">The unreadable file could not be kept aside.</exception>
+    /// <exception cref="IOException">The file cannot be opened (it is a pipe or a device, say), or the unreadable file could not be kept aside.</exception>
     public static SettingsStore Open(string dataDir)
     {
         var folder = Path.GetFullPath(dataDir);
@@ -47,7 +47,7 @@ public sealed class SettingsStore
         string fault;
         try
         {
-            store.Read(LimitedRead.AllBytes(path, Limits.SettingsFileBytes));
+            using (var file = RegularFile.OpenRead(path, bufferSize: 1)) store.Read(LimitedRead.AllBytes(file, Limits.SettingsFileBytes, path));
             return store;
         }
         catch (TooLargeException e)
@@ -99,11 +99,15 @@ public sealed class SettingsStore
 
     public void DeleteAll() => values.Clear();
 
-    /// <summary>Writes the whole store to disk now; when that fails the file on disk is as it was before.</summary>
+    /// <summary>
+    /// Writes the whole store to disk now; when that fails the file on disk is as it was before. A settings.json
+    /// that is a symbolic link stays one: the file it leads to is replaced, by a temporary file beside it.
+    /// </summary>
     /// <exception cref="IOException">The disk is full, the folder may not be written, and the like.</exception>
     public void Save()
     {
-        if (FilePath is not { } path) return;
+        if (FilePath is not { } link) return;
+        var path = new FileInfo(link).LinkTarget is null ? link : File.ResolveLinkTarget(link, returnFinalTarget: true)!.FullName;
         var temp = path + ".tmp";
         try
         {
@@ -119,7 +123,7 @@ public sealed class SettingsStore
             RemoveTemporary(temp);
             throw;
         }
-        FolderSync.Flush(Folder!);
+        FolderSync.Flush(Path.GetDirectoryName(path)!);
     }
 
     /// <summary>

@@ -8,19 +8,10 @@ namespace Quillhaven;
 /// of the traps, the key and the door. Every source gets its clip from the audio catalogue when the level
 /// starts; a source without a clip stays silent. The music of the screens fades out as the level begins.
 /// </summary>
-public sealed class levelAudioManager : Behaviour
+public sealed class levelAudioManager : WorldSingleton<levelAudioManager>
 {
     /// <summary>Volume per second of the ambience fades.</summary>
     const float FadeRate = 0.65f;
-
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static levelAudioManager? instance
-    {
-        get => World.Current.Services.Find<levelAudioManager>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
 
     public AudioSource? temple1audio, temple2audio, temple3audio, temple4audio;
     public AudioSource? spikesSound;
@@ -40,10 +31,6 @@ public sealed class levelAudioManager : Behaviour
     public float wantedVolume;
 
     Sequence? fadeIn;
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

@@ -8,17 +8,8 @@ namespace Quillhaven;
 /// fades the playing one down to silence and stops it, then starts the new one from its beginning and fades it up.
 /// A new request stops the running fade and goes on from the volume it left.
 /// </summary>
-public sealed class musicManager : Behaviour
+public sealed class musicManager : WorldSingleton<musicManager>
 {
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static musicManager? instance
-    {
-        get => World.Current.Services.Find<musicManager>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
-
     /// <summary>Set when the main music first starts; never cleared.</summary>
     public bool isPlayingMusic;
     public AudioSource? mainMusic;
@@ -34,14 +25,12 @@ public sealed class musicManager : Behaviour
 
     protected override void Awake()
     {
-        World.Services.Set(this);
+        base.Awake();
         audioDatabase.Fill(mainMusic, ClipNames.MainMusic);
         audioDatabase.Fill(storeMusic, ClipNames.StoreMusic);
         audioDatabase.Fill(gameOverMusic, ClipNames.GameOverMusic);
         audioDatabase.Fill(endSceneMusic, ClipNames.EndSceneMusic);
     }
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     public void StartMainMusic()
     {

@@ -7,26 +7,13 @@ namespace Quillhaven;
 /// and closing, and the chime of the key's burst. Its sources get their clips from the audio catalogue when it
 /// starts; one without a clip stays silent. Each sound starts from its beginning, cutting itself short.
 /// </summary>
-public sealed class sfxManager : Behaviour
+public sealed class sfxManager : WorldSingleton<sfxManager>
 {
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static sfxManager? instance
-    {
-        get => World.Current.Services.Find<sfxManager>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
-
     public AudioSource? btnSound;
     public AudioSource? btnBackSound;
     public AudioSource? popupInSound;
     public AudioSource? popupOutSound;
     public AudioSource? chimeSound;
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

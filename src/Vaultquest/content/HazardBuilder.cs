@@ -5,8 +5,8 @@ namespace Quillhaven;
 
 /// <summary>
 /// Gives a built level its hazards, on the parts the <see cref="LevelBuilder"/> made: the traps' pools of arrows
-/// and their rhythm, the turrets' rotation, pools and flames, the trap tiles' controller, the trigger zones'
-/// volumes and walks, and the stops at the room's walls that catch stray arrows.
+/// and their rhythm, the turrets' rotation, pools and flames, the trap tiles' controller, the crocodiles' circuit,
+/// the trigger zones' volumes and walks, and the stops at the room's walls that catch stray arrows.
 /// </summary>
 public static class HazardBuilder
 {
@@ -20,6 +20,7 @@ public static class HazardBuilder
         var level = parts.File;
         var style = TempleStyle.ForLevel(level.Level);
         foreach (var w in parts.SpikeTiles.Concat(parts.SinkingTiles)) w.pac = parts.Controller;
+        foreach (var c in parts.Crocodiles) c.nodePool = parts.CrocodileNodes;
         var tiles = level.Walkways.Concat(level.Pieces).ToDictionary(t => t.Name);
         foreach (var w in parts.Turrets) Turret(tiles[w.Name].Turret!, w, parts.Controller, style);
         for (int i = 0; i < level.ArrowTraps.Count; i++) ArrowTrap(level.ArrowTraps[i], parts.ArrowTraps[i], parts.Controller, style);
@@ -47,17 +48,19 @@ public static class HazardBuilder
         var muzzle = head.Find("muzzle")!.GameObject;
         var animator = turret.AddComponent(new Animator(PropAnimations.Turret()));
         turret.AddComponent(new PropPoser { Animator = animator, Part = head });
-        bool flames = data.Kind == TurretKind.Flames;
-        var shooter = new blockFire
+        if (data.Kind == TurretKind.Flames)
         {
-            cycleOffset = data.CycleOffset,
-            isFlamethrower = flames,
-            anim = animator,
-            pac = controller,
-            spawnPoint = muzzle,
-            flamethrower = flames ? muzzle : null,
-            fireLength = flames ? data.FireLength : 0f,
-        };
+            turret.AddComponent(new FlameThrower
+            {
+                cycleOffset = data.CycleOffset,
+                anim = animator,
+                pac = controller,
+                flamethrower = muzzle,
+                fireLength = data.FireLength,
+            });
+            return;
+        }
+        var shooter = new ArrowShooter { cycleOffset = data.CycleOffset, anim = animator, spawnPoint = muzzle };
         for (int i = 0; i < data.Arrows; i++)
             shooter.arrows.Add(Arrow(turret, head.LocalPosition + muzzle.Transform.LocalPosition, data.ArrowSpeed, style, i));
         turret.AddComponent(shooter);
@@ -121,7 +124,7 @@ public static class HazardBuilder
         zone.AddComponent(new playerTrigger
         {
             destination = byName[data.Destination],
-            movement = (playerTrigger.movementState)data.Pace,
+            movement = data.Pace,
             delay = data.Delay,
         });
     }

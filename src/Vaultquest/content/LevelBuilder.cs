@@ -41,8 +41,8 @@ public static class LevelBuilder
         foreach (var l in level.Ladders) byName[l.Name] = Ladder(l, walkways, style);
         foreach (var p in level.Pieces) byName[p.Name] = Walkway(p, pieces, movable: true, heights, style, parts);
 
-        var spawn = parts.SpawnPoint = Marker("SpawnPoint", root, level.Spawn.Position);
-        parts.Moves = new GameObject("Moves", root).AddComponent(new moves { maxMoves = level.Moves });
+        parts.SpawnPoint = Marker("SpawnPoint", root, level.Spawn.Position);
+        new GameObject("Moves", root).AddComponent(new moves { maxMoves = level.Moves });
         if (level.Puzzle is { } puzzle)
         {
             parts.Puzzle = new GameObject("Puzzle", root).AddComponent<puzzleSlide>();
@@ -89,22 +89,36 @@ public static class LevelBuilder
         parachute.Transform.LocalPosition = level.Spawn.Position;
         parts.Parachute = parachute.GetComponent<Animator>()!;
         parts.NotAllowed = NotAllowedMarker(root);
-        (parts.CameraRig, parts.Camera) = CameraRig(level, root);
+        CameraRig(level, root);
 
-        var controller = new GameObject("PlayerController", root);
-        parts.Controller = controller.AddComponent(new pointAndClick
-        {
-            spawnPoint = spawn,
-            waypointContainers = [walkways, pieces],
-            startWaypoint = level.StartWaypoint is { } start ? byName[start] : null,
-            m_start_rotation = level.Spawn.Rotation,
-            shouldNavigateAtStart = level.WalkIn is not null,
-            movementAtStart = (pointAndClick.movementStateAtStart)(level.WalkIn ?? WalkInPace.Slow),
-            canInteract = level.CanInteract,
-        });
+        parts.Controller = Controller(level, parts);
         HazardBuilder.Build(parts);
         LevelFlowBuilder.Build(parts);
         return parts;
+    }
+
+    /// <summary>The player controller and, before it, the adventurer's life, both handed their parts.</summary>
+    static pointAndClick Controller(LevelFile level, LevelParts parts)
+    {
+        var controller = new GameObject("PlayerController", parts.Root);
+        controller.AddComponent(new AdventurerLife
+        {
+            redFlash = parts.RedFlash,
+            parachute = parts.Parachute,
+            crocPool = parts.CrocodilePool,
+        });
+        return controller.AddComponent(new pointAndClick
+        {
+            spawnPoint = parts.SpawnPoint,
+            waypointContainers = [parts.Walkways, parts.Pieces],
+            startWaypoint = level.StartWaypoint is { } start ? parts.Waypoints[start] : null,
+            m_start_rotation = level.Spawn.Rotation,
+            shouldNavigateAtStart = level.WalkIn is not null,
+            movementAtStart = level.WalkIn ?? WalkPace.Slow,
+            canInteract = level.CanInteract,
+            pathIndicator = parts.PathLine,
+            m_notAllowed = parts.NotAllowed,
+        });
     }
 
     /// <summary>The bottom and top of a walkway's box: a slab under a floor tile, a block from the floor up under a raised one.</summary>
@@ -180,7 +194,7 @@ public static class LevelBuilder
     static void Water(WaterData water, LevelParts parts)
     {
         var root = parts.Root;
-        var nodes = parts.CrocodileNodes = new GameObject("crocNodes", root);
+        var nodes = parts.CrocodileNodes = new GameObject(croc.NodesName, root);
         for (int i = 0; i < water.Circuit.Count; i++) Marker(i.ToString(System.Globalization.CultureInfo.InvariantCulture), nodes, water.Circuit[i]);
         var crocs = parts.CrocodilePool = new GameObject("crocs", root);
         for (int i = 0; i < water.Crocodiles.Count; i++)
@@ -209,12 +223,12 @@ public static class LevelBuilder
         return behaviour;
     }
 
-    static (gameCam Rig, Camera Camera) CameraRig(LevelFile level, GameObject root)
+    static void CameraRig(LevelFile level, GameObject root)
     {
         var rig = Marker("CameraRig", root, level.CameraStart);
-        var glide = rig.AddComponent<gameCam>();
+        rig.AddComponent<gameCam>();
         var camera = new GameObject("Main Camera", rig) { Tag = "MainCamera" };
-        return (glide, camera.AddComponent(new Camera { FieldOfView = 50f }));
+        camera.AddComponent(new Camera { FieldOfView = 50f });
     }
 
     /// <summary>An object with an animator that plays once on <paramref name="trigger"/>.</summary>

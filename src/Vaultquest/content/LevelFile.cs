@@ -14,11 +14,6 @@ public enum Side { North, East, South, West }
 /// <summary>The walkway pattern of a piece: which of its edges are open before it is turned.</summary>
 public enum PieceType { Straight, Corner, T, Cross, End, Blank }
 
-/// <summary>The pace of the walk-in at level start (values as <c>pointAndClick.movementStateAtStart</c>).</summary>
-public enum WalkInPace { Slow, Walk, Run, Menu }
-
-/// <summary>The pace of a trigger zone's walk (values as <c>playerTrigger.movementState</c>).</summary>
-public enum ZonePace { Slow, Walk, Run }
 
 public enum TurretKind { Arrows, Flames }
 
@@ -70,7 +65,7 @@ public sealed record WaterData(IReadOnlyList<Vector3> Circuit, IReadOnlyList<Cro
 /// <summary>The first-level guide: the piece it shows how to slide into the open cell; its door is the key's.</summary>
 public sealed record TutorialData(string Piece);
 
-public sealed record TriggerZoneData(string Name, Vector3 Position, Vector3 Size, string Destination, ZonePace Pace, float Delay);
+public sealed record TriggerZoneData(string Name, Vector3 Position, Vector3 Size, string Destination, WalkPace Pace, float Delay);
 
 /// <summary>
 /// A parsed and fully checked level file; the builder turns it into the level's objects. <see cref="Tips"/> are the
@@ -82,7 +77,7 @@ public sealed record LevelFile(
     int Moves,
     SpawnData Spawn,
     string? StartWaypoint,
-    WalkInPace? WalkIn,
+    WalkPace? WalkIn,
     bool CanInteract,
     Vector3 CameraStart,
     PuzzleData? Puzzle,

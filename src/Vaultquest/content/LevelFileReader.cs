@@ -24,13 +24,13 @@ public static class LevelFileReader
     {
         ["north"] = Side.North, ["east"] = Side.East, ["south"] = Side.South, ["west"] = Side.West,
     };
-    static readonly Dictionary<string, WalkInPace> WalkInPaces = new()
+    static readonly Dictionary<string, WalkPace> WalkInPaces = new()
     {
-        ["slow"] = WalkInPace.Slow, ["walk"] = WalkInPace.Walk, ["run"] = WalkInPace.Run, ["menu"] = WalkInPace.Menu,
+        ["slow"] = WalkPace.Slow, ["walk"] = WalkPace.Walk, ["run"] = WalkPace.Run, ["menu"] = WalkPace.Menu,
     };
-    static readonly Dictionary<string, ZonePace> ZonePaces = new()
+    static readonly Dictionary<string, WalkPace> ZonePaces = new()
     {
-        ["slow"] = ZonePace.Slow, ["walk"] = ZonePace.Walk, ["run"] = ZonePace.Run,
+        ["slow"] = WalkPace.Slow, ["walk"] = WalkPace.Walk, ["run"] = WalkPace.Run,
     };
     static readonly Dictionary<string, TurretKind> TurretKinds = new()
     {
@@ -255,7 +255,7 @@ public static class LevelFileReader
         var at = f.Required("at").Vector(WorldMin, WorldMax);
         var size = f.Optional("size")?.Vector(SizeMin, SizeMax) ?? new Vector3(2f);
         var destination = f.Required("destination").String();
-        var pace = f.Optional("pace")?.Choice(ZonePaces) ?? ZonePace.Walk;
+        var pace = f.Optional("pace")?.Choice(ZonePaces) ?? WalkPace.Walk;
         float delay = f.OptionalFloat("delay", 0f, 0f, 30f);
         f.RefuseUnknownFields();
         return new TriggerZoneData(name, at, size, destination, pace, delay);

@@ -3,9 +3,10 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// The parts of one built level, as <see cref="LevelBuilder"/> made them: what the flow builder and the hazards
-/// hand their behaviours, so nothing has to look them up again by name. The objects keep their names and tags
-/// too, for the behaviours that find them that way at level start. It sits on the level's root in <see cref="LevelData"/>.
+/// The parts of one built level, as <see cref="LevelBuilder"/> made them: what it hands the player controller and
+/// the adventurer's life, and what the flow builder and the hazards hand their behaviours, so that no behaviour
+/// looks them up again by name. The objects keep their names and tags for whoever does. It sits on the level's
+/// root in <see cref="LevelData"/>.
 /// </summary>
 public sealed class LevelParts
 {
@@ -25,8 +26,6 @@ public sealed class LevelParts
     /// <summary>The puzzle's movable pieces, as its children.</summary>
     public GameObject Pieces { get; internal set; } = null!;
     public GameObject SpawnPoint { get; internal set; } = null!;
-    /// <summary>The move limit for the golden skull.</summary>
-    public moves Moves { get; internal set; } = null!;
     public puzzleSlide? Puzzle { get; internal set; }
     /// <summary>The marker in the puzzle's free cell.</summary>
     public GameObject? OpenSpot { get; internal set; }
@@ -59,7 +58,5 @@ public sealed class LevelParts
     /// <summary>The parachute's animator, on the object tagged "Parachute".</summary>
     public Animator Parachute { get; internal set; } = null!;
     public notAllowed NotAllowed { get; internal set; } = null!;
-    public gameCam CameraRig { get; internal set; } = null!;
-    public Camera Camera { get; internal set; } = null!;
     public pointAndClick Controller { get; internal set; } = null!;
 }

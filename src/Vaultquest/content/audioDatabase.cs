@@ -4,22 +4,9 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>The catalogue of sound clips, by name; it lives for the whole run.</summary>
-public sealed class audioDatabase : Behaviour
+public sealed class audioDatabase : WorldSingleton<audioDatabase>
 {
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static audioDatabase? instance
-    {
-        get => World.Current.Services.Find<audioDatabase>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
-
     public List<AudioClip> m_audioDatabase = [];
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     /// <summary>
     /// Reads the audio bundle at <paramref name="bundle"/> in the background and appends its clips in bundle

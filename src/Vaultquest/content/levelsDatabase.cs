@@ -4,22 +4,9 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>The catalogue of level templates, named "1" to "96"; it lives for the whole run.</summary>
-public sealed class levelsDatabase : Behaviour
+public sealed class levelsDatabase : WorldSingleton<levelsDatabase>
 {
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static levelsDatabase? instance
-    {
-        get => World.Current.Services.Find<levelsDatabase>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
-
     public List<Template> m_levelsDatabase = [];
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     /// <summary>
     /// Reads the levels bundle at <paramref name="bundle"/> in the background, appends its templates in bundle

@@ -11,8 +11,10 @@ namespace Quillhaven;
 /// </summary>
 public sealed class croc : Behaviour
 {
+    /// <summary>The name of the circuit's object, for whoever looks it up.</summary>
     public const string NodesName = "crocNodes";
 
+    /// <summary>Authored: the object whose children, in order, are the circuit's nodes.</summary>
     public GameObject? nodePool;
     public GameObject? firstNode;
     public List<GameObject> nodes = [];
@@ -26,7 +28,6 @@ public sealed class croc : Behaviour
 
     protected override void Start()
     {
-        nodePool = World.Find(NodesName);
         if (nodePool is null) return;
         foreach (var child in nodePool.Transform.Children) nodes.Add(child.GameObject);
         if (nodes.Count == 0) return;

@@ -10,17 +10,15 @@ namespace Quillhaven;
 /// </summary>
 public sealed class playerTrigger : Behaviour
 {
-    public enum movementState { slow = 0, walk = 1, run = 2 }
-
     /// <summary>How long after the level starts the traps and shooters are gathered.</summary>
     const float GatherDelay = 0.5f;
 
     public waypoint destination = null!;
-    public movementState movement = movementState.walk;
+    public WalkPace movement = WalkPace.Walk;
     /// <summary>Seconds from the entry to the walk; the puzzle writes it for its own zone when the level starts.</summary>
     public float delay;
     public List<arrowSpawner> arrowSpawners = [];
-    public List<blockFire> blockFires = [];
+    public List<ArrowShooter> blockFires = [];
 
     protected override void Start() => Invoke(nameof(GetArrowSpawners), GatherDelay);
 
@@ -29,8 +27,8 @@ public sealed class playerTrigger : Behaviour
     {
         foreach (var o in World.FindAllWithTag(arrowSpawner.SpawnerTag))
             if (o.GetComponent<arrowSpawner>() is { } trap) arrowSpawners.Add(trap);
-        foreach (var o in World.FindAllWithTag(blockFire.ShooterTag))
-            if (o.GetComponent<blockFire>() is { } shooter) blockFires.Add(shooter);
+        foreach (var o in World.FindAllWithTag(ArrowShooter.ShooterTag))
+            if (o.GetComponent<ArrowShooter>() is { } shooter) blockFires.Add(shooter);
     }
 
     protected internal override void OnTriggerEnter(Collider other)
@@ -50,6 +48,6 @@ public sealed class playerTrigger : Behaviour
     System.Collections.IEnumerator SetAutoNavWaypointDelayed()
     {
         yield return Wait.Seconds(delay);
-        pointAndClick.instance?.SetAutoNavWaypoint(destination, movement);
+        pointAndClick.instance?.SetAutoNavWaypoint(destination, movement, byZone: true);
     }
 }

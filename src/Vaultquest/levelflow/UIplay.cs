@@ -10,18 +10,8 @@ namespace Quillhaven;
 /// neither the puzzle nor the adventurer take input. It also fades out and reloads the level after a death.
 /// On a desktop Escape works as the pause button.
 /// </summary>
-public sealed class UIplay : Behaviour
+public sealed class UIplay : WorldSingleton<UIplay>
 {
-
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static UIplay? instance
-    {
-        get => World.Current.Services.Find<UIplay>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
-
     /// <summary>The pause panel's fade, on this object: "show" and "hide".</summary>
     public PanelFade? ui;
     /// <summary>The darkening layer behind the panel: "outHalf" and "inHalf".</summary>
@@ -51,10 +41,6 @@ public sealed class UIplay : Behaviour
     bool couldSlide;
     bool couldInteract;
     bool leaving;
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

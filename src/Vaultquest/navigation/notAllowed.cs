@@ -5,24 +5,11 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>The "not allowed" marker: moved onto a refused destination, it pops in, stays a second and pops out.</summary>
-public sealed class notAllowed : Behaviour
+public sealed class notAllowed : WorldSingleton<notAllowed>
 {
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static notAllowed? instance
-    {
-        get => World.Current.Services.Find<notAllowed>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
-
     public Animator? a;
     public bool isRunning;
     public lookAt? m_lookAt;
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

@@ -65,7 +65,7 @@ public sealed partial class pointAndClick
     Vector3 FeetPoint => player!.Transform.Position - (onLadder ? playerOffsetOnLadder : playerOffset);
 
     /// <summary>The waypoint of the first "Walkable" collider within 0.1 of the feet point, or none.</summary>
-    waypoint? GetWaypointUnderPlayer()
+    internal waypoint? GetWaypointUnderPlayer()
     {
         World.Physics.OverlapSphere(FeetPoint, FeetReach, feetOverlaps);
         foreach (var collider in feetOverlaps)

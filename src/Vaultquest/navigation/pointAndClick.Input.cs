@@ -53,9 +53,9 @@ public sealed partial class pointAndClick
         }
         else if (w != currentDestination && w.canBeDestination)
         {
-            unreachableWaypoints.Clear();
+            search.ForgetDeadEnds();
             isRunningToTheExit = false;
-            FindPath(w);
+            search.FindPath(w);
         }
     }
 }

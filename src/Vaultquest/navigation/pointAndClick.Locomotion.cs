@@ -62,7 +62,7 @@ public sealed partial class pointAndClick
 
     void EndWalk()
     {
-        if (pathIndicator is not null) pathIndicator.PositionCount = 0;
+        pathLine.Hide();
         foreach (var w in path) w.waypointPassed = false;
         ClearPath();
         HideNode(m_waypoint);
@@ -112,5 +112,41 @@ public sealed partial class pointAndClick
         if (World.Physics.Raycast(ray, out groundHit, playerOffset.Y + GroundReachBelowFeet, Physics.DefaultRaycastLayers))
             isGrounded = groundHit.Collider.CompareTag(waypoint.WalkableTag);
         return isGrounded;
+    }
+
+    /// <summary>Takes the line away and leaves only the waypoint under him in the path.</summary>
+    internal void Park()
+    {
+        pathLine.Clear();
+        ClearPath();
+        if (GetWaypointUnderPlayer() is { } under) path.Add(under);
+    }
+
+    /// <summary>A path was found: he leaves his waypoint for the destination, turns and sets off, the line drawn.</summary>
+    internal void StartWalk(waypoint start, waypoint destination)
+    {
+        LeaveWaypoint();
+        m_waypoint = destination;
+        destination.hasPlayer = true;
+        var first = path[0];
+        var own = player!.Transform.Position;
+        var firstNode = first.NodePosition;
+        if (!(first.isLadder && !onLadder && firstNode.Y < own.Y)) TurnTowards(firstNode);
+        if (first.isLadder && !onLadder)
+        {
+            if (currentAnimation is { } current) playerAnimator?.ResetTrigger(current);
+            playerAnimator?.SetTrigger(firstNode.Y > own.Y - playerOffset.Y ? CharacterAnimation.ClimbOnBottom : CharacterAnimation.ClimbOnTop);
+        }
+        pathLine.Draw(start, path);
+        m_isMoving = true;
+        foreach (var w in path)
+            if (w.isEndPath) isRunningToTheExit = true;
+    }
+
+    /// <summary>No path: the marker shows at the destination, which is forgotten.</summary>
+    internal void Refuse(waypoint destination)
+    {
+        m_notAllowed?.GoTo(destination.Transform.Position);
+        currentDestination = null;
     }
 }

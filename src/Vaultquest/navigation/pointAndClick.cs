@@ -5,27 +5,15 @@ namespace Quillhaven;
 
 /// <summary>
 /// The level's player controller: it creates the adventurer, owns the walkway graph, turns taps into paths,
-/// walks and climbs him along them, and handles automatic walks, falls and deaths. Its parts:
-/// pointAndClick.Graph (waypoints and neighbours), .PathFinding, .Locomotion, .Ladder, .Input, .PathIndicator
-/// and .Crocodiles. Other behaviours reach it through <see cref="instance"/>.
+/// walks and climbs him along them, and handles automatic walks and falls. Its parts: pointAndClick.Graph
+/// (waypoints and neighbours), .Locomotion, .Ladder and .Input; the search is <see cref="PathSearch"/>'s, the
+/// line <see cref="PathLine"/>'s. His landing,
+/// deaths and drowning are <see cref="AdventurerLife"/>'s, on the same object; <see cref="KillPlayer(Death)"/>
+/// hands a death there. Other behaviours reach it through <c>instance</c>.
 /// </summary>
-public sealed partial class pointAndClick : Behaviour
+public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
 {
-    /// <summary>The pace of the walk-in at level start.</summary>
-    public enum movementStateAtStart { slow = 0, walk = 1, run = 2, menu = 3 }
-
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static pointAndClick? instance
-    {
-        get => World.Current.Services.Find<pointAndClick>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
-
-    Animator? redFlash;
-    Animator? parachute;
-    UIplay? userinterface;
+    AdventurerLife life = null!;
     /// <summary>Authored: where the adventurer's feet are placed at level start.</summary>
     public GameObject spawnPoint = null!;
     public GameObject? player;
@@ -38,7 +26,7 @@ public sealed partial class pointAndClick : Behaviour
     public waypoint? startWaypoint;
     public Vector3 m_start_rotation;
     public bool shouldNavigateAtStart;
-    public movementStateAtStart movementAtStart;
+    public WalkPace movementAtStart;
     public List<waypoint> path = [];
     int pathStepsCompleted;
     bool m_isMoving;
@@ -79,23 +67,14 @@ public sealed partial class pointAndClick : Behaviour
     AnimatorTrigger? currentAnimation;
     float playerExtentsX;
     float playerExtentsY;
-    bool hasLanded;
-    bool isReachable;
-    readonly List<waypoint> unreachableWaypoints = [];
-    readonly List<waypoint> sortedConnectedWaypoints = [];
-    readonly List<waypoint> wpList = [];
-    LineRenderer? pathIndicator;
-    readonly List<Vector3> pathPoints = [];
-    Vector3 middleOfTwoNodes;
+    PathSearch search = null!;
+    /// <summary>Authored: the path line.</summary>
+    public LineRenderer? pathIndicator;
+    PathLine pathLine = null!;
     readonly int layerMask = 1 << waypoint.WalkableLayer;
-    notAllowed? m_notAllowed;
+    /// <summary>Authored: the marker of a refused tap.</summary>
+    public notAllowed? m_notAllowed;
     public bool isRunningToTheExit;
-    GameObject? crocPool;
-    readonly List<GameObject> crocs = [];
-    GameObject? nearestCroc;
-    bool crocAttack;
-    bool crocsTurnedToPlayer;
-    bool deadEnd;
 
     /// <summary>Every waypoint of the level, in collection order.</summary>
     public IReadOnlyList<waypoint> Waypoints => m_waypoints;
@@ -106,26 +85,32 @@ public sealed partial class pointAndClick : Behaviour
     public bool IsMoving => m_isMoving;
     public bool OnLadder => onLadder;
     /// <summary>The points of the path line before it is lifted above the floor.</summary>
-    public IReadOnlyList<Vector3> PathPoints => pathPoints;
+    public IReadOnlyList<Vector3> PathPoints => pathLine.Points;
 
-    protected override void Awake() => World.Services.Set(this);
+    /// <summary>The adventurer's animator, for the deaths.</summary>
+    internal Animator? PlayerAnimator => playerAnimator;
+    /// <summary>The last ground test found him on a walkway.</summary>
+    internal bool IsOnGround => isGrounded;
+    /// <summary>From his feet to his body's centre, where his position is.</summary>
+    internal Vector3 PlayerOffset => playerOffset;
 
-    protected override void OnDestroy() => World.Services.Clear(this);
+    // A controller made without its life (by hand, in a test) still gets one, so that deaths end the level.
+    protected override void Awake()
+    {
+        base.Awake();
+        life = GetComponent<AdventurerLife>() ?? GameObject.AddComponent(new AdventurerLife());
+        search = new PathSearch(this, World.Log);
+        pathLine = new PathLine(pathIndicator);
+    }
 
     protected override void Start()
     {
         GameManager.lastScene = World.Scenes.ActiveName;
-        redFlash = FindLevelAnimator(World.Find("redFlash"), "an object named 'redFlash'");
-        userinterface = UIplay.instance;
-        if (userinterface is null) World.Log.Warning("Level content: no UIplay; a death will not reload the level");
-        if (new LevelNumber(GameManager.GetCurLvl()).HasCrocodiles) StartSequence(GatherCrocodiles());
         Invoke(nameof(SetConnectedWaypoints), 0.1f);
         CollectWaypoints();
         ChooseStartWaypoint();
-        pathIndicator = World.FindWithTag("PathIndicator")?.GetComponent<LineRenderer>();
-        if (pathIndicator is null) World.Log.Warning("Level content: no line on an object tagged 'PathIndicator'; paths are not drawn");
+        if (pathIndicator is null) World.Log.Warning("Level content: no path line; paths are not drawn");
         else pathIndicator.StartWidth = pathIndicator.EndWidth = 0.3f;
-        m_notAllowed = notAllowed.instance;
         if (m_notAllowed is null) World.Log.Warning("Level content: no notAllowed marker; refused taps show nothing");
         SetUpPlayer();
     }
@@ -178,23 +163,13 @@ public sealed partial class pointAndClick : Behaviour
         player.Transform.Position = spawnPoint.Transform.Position + playerOffset;
         player.Transform.Rotation = MathEx.Euler(m_start_rotation);
         distanceToLadder = playerExtentsX;
-        parachute = FindLevelAnimator(World.FindWithTag("Parachute"), "an object tagged 'Parachute'");
         if (shouldNavigateAtStart && m_waypoints.Count > 0) SetAutoNavWaypoint(m_waypoints[0], movementAtStart);
     }
 
-    Animator? FindLevelAnimator(GameObject? holder, string what)
-    {
-        var animator = holder?.GetComponentInChildren<Animator>();
-        if (animator is null) World.Log.Warning($"Level content: no animator on {what}");
-        return animator;
-    }
-
-    /// <summary>Every frame: landing, drowning, pointer, taps, then the walk (see pointAndClick.Locomotion).</summary>
+    /// <summary>Every frame: pointer, taps, then the walk (see pointAndClick.Locomotion).</summary>
     protected internal override void Update()
     {
         if (player is null) return;
-        CheckLanding();
-        CheckDrowning();
         ReadPointer();
         HandleTap();
         UpdateWalk();
@@ -218,73 +193,51 @@ public sealed partial class pointAndClick : Behaviour
 
     /// <summary>
     /// Kills the adventurer by the death of that name: "arrow", "spikes", "fire" or "water". Another name
-    /// stops him where he stands, with no animation and no reload.
+    /// stops him where he stands, with no animation and no reload (see <see cref="AdventurerLife"/>).
     /// </summary>
-    public void KillPlayer(string reason)
-    {
-        var death = Death.Named(reason);
-        if (death is null && !endOfGame) World.Log.Warning($"KillPlayer : no death '{reason}'; the adventurer only stops");
-        Die(death);
-    }
+    public void KillPlayer(string reason) => life.KillPlayer(reason);
 
     /// <summary>Kills the adventurer; ignored once the level has ended. The level reloads after the death's delay.</summary>
-    public void KillPlayer(Death death) => Die(death);
+    public void KillPlayer(Death death) => life.KillPlayer(death);
 
-    void Die(Death? death)
+    /// <summary>A death: input and the level end for him, his walk and its line go.</summary>
+    internal void StopForGood()
     {
-        if (endOfGame) return;
-        redFlash?.SetTrigger(Animations.Play);
         HideNode(m_waypoint);
         canInteract = false;
         endOfGame = true;
         ClearPath();
-        pathPoints.Clear();
-        if (pathIndicator is not null) pathIndicator.PositionCount = 0;
+        pathLine.Clear();
         m_isMoving = false;
-        if (death is null) return;
-        playerAnimator?.SetTrigger(death.Trigger);
-        if (userinterface is not null) StartSequence(userinterface.ReloadScene(death.ReloadDelay));
     }
 
     /// <summary>The walk-in at level start: straight to <paramref name="w"/> at the given pace.</summary>
-    public void SetAutoNavWaypoint(waypoint w, movementStateAtStart m)
-    {
-        StartAutomaticWalk(w);
-        switch (m)
-        {
-            case movementStateAtStart.slow:
-                Invoke(nameof(SetSlowMoving), 0.3f);
-                break;
-            case movementStateAtStart.walk:
-                SetWalkTrigger(CharacterAnimation.Walk);
-                m_isMoving = true;
-                break;
-            case movementStateAtStart.run:
-                m_isRunning = true;
-                SetWalkTrigger(CharacterAnimation.Run);
-                m_isMoving = true;
-                break;
-            case movementStateAtStart.menu:
-                Invoke(nameof(SetMenuMoving), 0.3f);
-                break;
-        }
-    }
+    public void SetAutoNavWaypoint(waypoint w, WalkPace m) => SetAutoNavWaypoint(w, m, byZone: false);
 
-    /// <summary>A trigger zone's automatic walk: straight to <paramref name="w"/> at the given pace.</summary>
-    public void SetAutoNavWaypoint(waypoint w, playerTrigger.movementState m)
+    /// <summary>
+    /// An automatic walk straight to <paramref name="w"/> at the given pace, without a search. The slow paces
+    /// start 0.3 s later. A trigger zone's walk (<paramref name="byZone"/>) sets no trigger for walking or
+    /// running: the "Moving" bool starts the animation.
+    /// </summary>
+    public void SetAutoNavWaypoint(waypoint w, WalkPace m, bool byZone)
     {
         StartAutomaticWalk(w);
         switch (m)
         {
-            case playerTrigger.movementState.slow:
+            case WalkPace.Slow:
                 Invoke(nameof(SetSlowMoving), 0.3f);
                 break;
-            case playerTrigger.movementState.walk:
+            case WalkPace.Walk:
+                if (!byZone) SetWalkTrigger(CharacterAnimation.Walk);
                 m_isMoving = true;
                 break;
-            case playerTrigger.movementState.run:
-                m_isMoving = true;
+            case WalkPace.Run:
                 m_isRunning = true;
+                if (!byZone) SetWalkTrigger(CharacterAnimation.Run);
+                m_isMoving = true;
+                break;
+            case WalkPace.Menu:
+                Invoke(nameof(SetMenuMoving), 0.3f);
                 break;
         }
     }
@@ -336,28 +289,6 @@ public sealed partial class pointAndClick : Behaviour
     }
 
     void Fall() => SetWalkTrigger(CharacterAnimation.Fall);
-
-    void CheckLanding()
-    {
-        if (parachute is null || !isGrounded || hasLanded) return;
-        hasLanded = true;
-        StartSequence(Landing(parachute));
-    }
-
-    static System.Collections.IEnumerator Landing(Animator parachute)
-    {
-        parachute.SetTrigger(PropAnimations.Play);
-        yield return Wait.Seconds(0.5f);
-        parachute.GameObject.SetActive(false);
-    }
-
-    void CheckDrowning()
-    {
-        if (player!.Transform.Position.Y >= 0 || crocAttack) return;
-        KillPlayer(Death.Water);
-        StartSequence(CrocodileAttack());
-        crocAttack = true;
-    }
 
     static void HideNode(waypoint? w) => w?.node.SetActive(false);
 

@@ -7,25 +7,12 @@ namespace Quillhaven;
 /// The level scene's fader and a spare move counter. It fades the scene in when the level starts; its
 /// operations are there for screen controls and animation events to call by name.
 /// </summary>
-public sealed class UI : Behaviour
+public sealed class UI : WorldSingleton<UI>
 {
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static UI? instance
-    {
-        get => World.Current.Services.Find<UI>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
-
     /// <summary>Authored: the full-screen image that fades the scene in and out.</summary>
     public Image? fader;
     /// <summary>Raised by <see cref="AddMove"/>; the move limit does not use it.</summary>
     public int moves;
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start() => fader?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: false);
 

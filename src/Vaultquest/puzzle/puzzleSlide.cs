@@ -7,9 +7,9 @@ namespace Quillhaven;
 /// The level's sliding puzzle. The player grabs a piece next to the open spot and drags it along the one axis
 /// that leads there; on release it settles into the open spot (a move) or back into its own cell. After every
 /// settling the walkway graph is rebuilt. On a desktop the mouse is the pointer, on a phone or tablet the first
-/// finger. Other behaviours reach it through <see cref="instance"/>.
+/// finger. Other behaviours reach it through <c>instance</c>.
 /// </summary>
-public sealed class puzzleSlide : Behaviour
+public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
 {
     const int PickLayerMask = 1 << waypoint.WalkableLayer;
     const float PickLength = 100f;
@@ -18,15 +18,6 @@ public sealed class puzzleSlide : Behaviour
     const float ArrivalDistance = 0.05f;
     /// <summary>Positions closer than 0.00001 count as the same, as the engine's vector comparison has it.</summary>
     const float SamePositionSquared = 1e-10f;
-
-#pragma warning disable IDE1006 // the name other behaviours reach it by
-    /// <summary>The current world's one, or none (see <see cref="World.Services"/>).</summary>
-    public static puzzleSlide? instance
-    {
-        get => World.Current.Services.Find<puzzleSlide>();
-        set => World.Current.Services.Set(value);
-    }
-#pragma warning restore IDE1006
 
     /// <summary>Authored: the movable pieces. Only these can be grabbed; the fixed walkways share their tag and layer.</summary>
     public List<GameObject> blocks = [];
@@ -75,10 +66,6 @@ public sealed class puzzleSlide : Behaviour
     public GameObject? Block => block;
     /// <summary>A drag is in progress.</summary>
     public bool IsDragging => canDrag;
-
-    protected override void Awake() => World.Services.Set(this);
-
-    protected override void OnDestroy() => World.Services.Clear(this);
 
     protected override void Start()
     {

@@ -8,7 +8,8 @@ namespace Quillhaven;
 /// Reads a stored <see cref="GameData"/> member by member and mends what the game cannot mean: a number out of
 /// its range in <see cref="Limits"/> becomes the nearest end of it (a best time below 0 becomes 0, no time), and
 /// a list of another length than the game's levels is cut or filled. Each mend is named in the list handed in.
-/// Members the record lacks keep the new record's values, lists filled; members it does not know are ignored.
+/// Members the record lacks (or holds as null) take a first start's values, each named with its value in a list of
+/// its own; members it does not know are ignored.
 /// A record that is not such an object, has a member of the wrong kind or one member twice, cannot be mended
 /// and is refused.
 /// </summary>
@@ -18,12 +19,12 @@ static class GameDataReader
 
     /// <exception cref="JsonException">The text is not JSON.</exception>
     /// <exception cref="FormatException">The JSON is not a record the game can mend.</exception>
-    public static GameData Read(string json, List<string> mended)
+    public static GameData Read(string json, GameData firstStart, List<string> mended, List<string> missing)
     {
         using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"it holds {Describe(root)}, not a record");
-        var data = new GameData();
+        var data = firstStart;
         var seen = new HashSet<string>();
         foreach (var member in root.EnumerateObject())
         {
@@ -31,6 +32,11 @@ static class GameDataReader
             var name = member.Name;
             // Which of two values was meant cannot be told.
             if (!seen.Add(name)) throw new FormatException($"{name}: given twice");
+            if (value.ValueKind == JsonValueKind.Null && name is nameof(GameData.goldenSkull) or nameof(GameData.timeplayed))
+            {
+                seen.Remove(name);
+                continue;
+            }
             switch (name)
             {
                 case nameof(GameData.myLanguage): data.myLanguage = (GameManager.language)Whole(name, value, Limits.Language, mended); break;
@@ -62,8 +68,31 @@ static class GameDataReader
         }
         Fill(data.goldenSkull, false);
         Fill(data.timeplayed, 0);
+        foreach (var (name, value) in Members(data))
+            if (!seen.Contains(name)) missing.Add($"{name} {value}");
         return data;
     }
+
+    /// <summary>Each member's name and its value as the log shows it, in the record's order.</summary>
+    static IEnumerable<(string, string)> Members(GameData data) =>
+    [
+        (nameof(GameData.myLanguage), ((int)data.myLanguage).ToString(CultureInfo.InvariantCulture)),
+        (nameof(GameData.myAudio), ((int)data.myAudio).ToString(CultureInfo.InvariantCulture)),
+        (nameof(GameData.hasPlayedBefore), Flag(data.hasPlayedBefore)),
+        (nameof(GameData.myProgress), data.myProgress.ToString(CultureInfo.InvariantCulture)),
+        (nameof(GameData.curLvl), data.curLvl.ToString(CultureInfo.InvariantCulture)),
+        (nameof(GameData.maxProgress), data.maxProgress.ToString(CultureInfo.InvariantCulture)),
+        (nameof(GameData.curCharacter), data.curCharacter.ToString(CultureInfo.InvariantCulture)),
+        (nameof(GameData.alerted1), Flag(data.alerted1)),
+        (nameof(GameData.alerted10), Flag(data.alerted10)),
+        (nameof(GameData.alerted25), Flag(data.alerted25)),
+        (nameof(GameData.alerted60), Flag(data.alerted60)),
+        (nameof(GameData.newChar), Flag(data.newChar)),
+        (nameof(GameData.goldenSkull), $"{data.goldenSkull.Count} entries false"),
+        (nameof(GameData.timeplayed), $"{data.timeplayed.Count} entries 0"),
+    ];
+
+    static string Flag(bool value) => value ? "true" : "false";
 
     static string Times(int count) => count == 1 ? "1 best time" : $"{count} best times";
 
@@ -72,10 +101,9 @@ static class GameDataReader
         while (list.Count < Limits.LevelCount) list.Add(value);
     }
 
-    /// <summary>The list's entries, as many as the game has levels; null (or a JSON null) is left to be filled.</summary>
+    /// <summary>The list's entries, as many as the game has levels.</summary>
     static List<T> List<T>(string name, JsonElement value, List<string> mended, Func<string, JsonElement, T> read)
     {
-        if (value.ValueKind == JsonValueKind.Null) return [];
         if (value.ValueKind != JsonValueKind.Array) throw new FormatException($"{name}: expected a list, found {Describe(value)}");
         var list = new List<T>(Limits.LevelCount);
         int count = 0;

@@ -207,17 +207,23 @@ public static partial class GameManager
     {
         var text = settings.GetString(DataKey, "");
         var mended = new List<string>();
+        var missing = new List<string>();
+        var firstStart = new GameData { curLvl = data.curLvl };
+        FillFirstStart(firstStart);
         try
         {
-            data = GameDataReader.Read(text, mended);
+            data = GameDataReader.Read(text, firstStart, mended, missing);
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
             KeepAside("unreadable", $"the saved game could not be read ({e.Message})", "starting a new game");
             return false;
         }
-        if (mended.Count > 0
-            && KeepAside("out-of-range", $"the saved game held values the game cannot use, mended: {string.Join("; ", mended)}", "playing on with the mended record"))
+        if (mended.Count == 0 && missing.Count == 0) return true;
+        var problems = new List<string>();
+        if (mended.Count > 0) problems.Add($"the saved game held values the game cannot use, mended: {string.Join("; ", mended)}");
+        if (missing.Count > 0) problems.Add($"the saved game lacked members, mended with a first start's values: {string.Join("; ", missing)}");
+        if (KeepAside(mended.Count > 0 ? "out-of-range" : "incomplete", string.Join("; and ", problems), "playing on with the mended record"))
             SaveGame();
         return true;
     }
@@ -246,29 +252,35 @@ public static partial class GameManager
 
     static void StartFirstRecord()
     {
-        data.myLanguage = GetLanguageFromSystem();
-        data.myAudio = audio.on;
-        data.hasPlayedBefore = false;
-        data.myProgress = 1;
-        data.curCharacter = 0;
-        data.alerted1 = false;
-        data.alerted10 = false;
-        data.alerted25 = false;
-        data.alerted60 = false;
-        data.newChar = false;
-        PopulateGoldenSkullList();
-        PopulateTimeList();
+        FillFirstStart(data);
         SaveGame();
     }
 
-    static void PopulateGoldenSkullList()
+    /// <summary>The first start's values in every member but the level being played, which stays as it is.</summary>
+    static void FillFirstStart(GameData record)
     {
-        for (int i = 0; i < data.maxProgress; i++) data.goldenSkull.Add(false);
+        record.myLanguage = GetLanguageFromSystem();
+        record.myAudio = audio.on;
+        record.hasPlayedBefore = false;
+        record.myProgress = 1;
+        record.curCharacter = 0;
+        record.alerted1 = false;
+        record.alerted10 = false;
+        record.alerted25 = false;
+        record.alerted60 = false;
+        record.newChar = false;
+        PopulateGoldenSkullList(record);
+        PopulateTimeList(record);
     }
 
-    static void PopulateTimeList()
+    static void PopulateGoldenSkullList(GameData record)
     {
-        for (int i = 0; i < data.maxProgress; i++) data.timeplayed.Add(0);
+        for (int i = 0; i < record.maxProgress; i++) record.goldenSkull.Add(false);
+    }
+
+    static void PopulateTimeList(GameData record)
+    {
+        for (int i = 0; i < record.maxProgress; i++) record.timeplayed.Add(0);
     }
 
     /// <summary>The machine's language as the game knows it: the display's culture name ("nl-NL", "fr") by its language part, English otherwise.</summary>

@@ -38,7 +38,7 @@ sealed class DeliveryRig : IAsyncDisposable
     public Uri Address { get; private set; } = null!;
     public ContentServer Server => server ?? throw new InvalidOperationException("the server is down");
     /// <summary>The site's manifest as built, before a test changed anything.</summary>
-    public ContentManifest GoodManifest { get; }  = ReadManifest(TestSite.Shipped);
+    public ContentManifest GoodManifest { get; } = ReadManifest(TestSite.Shipped);
     public ConcurrentQueue<string> ServerLog { get; } = new();
 
     public static async Task<DeliveryRig> StartAsync(int? version = null)

@@ -95,7 +95,7 @@ public class LevelBuilderTests
         var pac = level.GetComponentInChildren<pointAndClick>()!;
         Assert.Equal(["Walkways", "Pieces"], pac.waypointContainers.Select(c => c.Name));
         Assert.Same(W(level, "b"), pac.startWaypoint);
-        Assert.Equal((true, pointAndClick.movementStateAtStart.run, false), (pac.shouldNavigateAtStart, pac.movementAtStart, pac.canInteract));
+        Assert.Equal((true, WalkPace.Run, false), (pac.shouldNavigateAtStart, pac.movementAtStart, pac.canInteract));
         Assert.True(W(level, "b").isBlocked);
         var rig = level.Transform.Find("CameraRig")!;
         Assert.NotNull(rig.GameObject.GetComponent<gameCam>());

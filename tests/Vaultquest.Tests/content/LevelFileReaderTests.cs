@@ -138,7 +138,7 @@ public class LevelFileReaderTests
             "water": { "circuit": [[0, -1, 0], [2, -1, 0]], "crocodiles": [ { "at": [1, -1, 0] } ] },
             "triggerZones": [ { "name": "z", "at": [0, 0, 2], "destination": "a", "pace": "slow", "delay": 1 } ]
             """), "t");
-        Assert.Equal(("a", WalkInPace.Run, false), (level.StartWaypoint, level.WalkIn, level.CanInteract));
+        Assert.Equal(("a", WalkPace.Run, false), (level.StartWaypoint, level.WalkIn, level.CanInteract));
         Assert.Equal(new Vector3(0, 12, -6), level.CameraStart);
         Assert.Equal(new PuzzleData(new Cell(0, 1), 3.5f, "z", 0.5f, true), level.Puzzle);
         var p = level.Pieces[0];
@@ -150,7 +150,7 @@ public class LevelFileReaderTests
         Assert.Equal(new Vector3(1.5f, 2f, 1.5f), level.Exit!.Size);
         Assert.Equal(new ArrowTrapData("t", new Vector3(3, 1, 0), Side.West, 2, 1.5f, 0.5f, 0.2f), level.ArrowTraps[0]);
         Assert.Equal(0.5f, level.Water!.Crocodiles[0].SwimSpeed);
-        Assert.Equal(new TriggerZoneData("z", new Vector3(0, 0, 2), new Vector3(2), "a", ZonePace.Slow, 1f), level.TriggerZones[0]);
+        Assert.Equal(new TriggerZoneData("z", new Vector3(0, 0, 2), new Vector3(2), "a", WalkPace.Slow, 1f), level.TriggerZones[0]);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class LevelPartsTests
         Assert.Equal(level.Walkways.Count + level.Ladders.Count + level.Pieces.Count, parts.Waypoints.Count);
         Assert.All(parts.Waypoints.Values, w => Assert.Contains(w, root.GetComponentsInChildren<waypoint>(includeInactive: true)));
         Assert.Equal(level.Pieces.Count, parts.Pieces.Transform.ChildCount);
-        Assert.Equal(level.Moves, parts.Moves.maxMoves);
+        Assert.Equal(level.Moves, root.GetComponentInChildren<moves>()!.maxMoves);
         Assert.Equal(level.Puzzle is not null, parts.Puzzle is not null && parts.OpenSpot is not null);
         Assert.Equal(level.Key is not null, parts.Key is not null && parts.KeyLook is not null && parts.Door is not null);
         Assert.Equal(level.Exit is not null, parts.Exit is not null);
@@ -42,10 +42,12 @@ public sealed class LevelPartsTests
         Assert.Same(parts.PathLine.GameObject, Find(root, o => o.Tag == "PathIndicator"));
         Assert.Same(parts.Parachute.GameObject, Find(root, o => o.Tag == "Parachute"));
         if (parts.CrocodilePool is { } pool) Assert.Same(pool, Find(root, o => o.Name == "crocs"));
-        Assert.NotNull(parts.NotAllowed);
-        Assert.NotNull(parts.CameraRig);
-        Assert.True(parts.Camera.CompareTag("MainCamera"));
-        Assert.Same(parts.SpawnPoint, parts.Controller.spawnPoint);
+        // The controller, its life and the crocodiles are handed those very parts.
+        var life = parts.Controller.GetComponent<AdventurerLife>()!;
+        Assert.Equal((parts.RedFlash, parts.Parachute, parts.CrocodilePool), (life.redFlash, life.parachute, life.crocPool));
+        Assert.Equal((parts.PathLine, parts.NotAllowed, parts.SpawnPoint), (parts.Controller.pathIndicator, parts.Controller.m_notAllowed, parts.Controller.spawnPoint));
+        Assert.Equal([parts.Walkways, parts.Pieces], parts.Controller.waypointContainers);
+        Assert.All(parts.Crocodiles, c => Assert.Same(parts.CrocodileNodes, c.nodePool));
     }
 
     static GameObject? Find(GameObject o, Func<GameObject, bool> which)

@@ -53,6 +53,22 @@ public class VersionCheckTests : GameStateTest
         rig.AssertCacheHoldsNothingBad();
     }
 
+    [Theory]
+    [InlineData("\uFEFF5")]
+    [InlineData("5\r\n")]
+    [InlineData(" \t5 \n")]
+    [InlineData("\uFEFF 5\r\n")]
+    public async Task A_version_with_a_byte_order_mark_line_ends_or_spaces_around_it_is_that_version(string text)
+    {
+        await using var rig = await DeliveryRig.StartAsync();
+        rig.SetVersion(text);
+
+        var run = rig.Boot();
+
+        Assert.True(run.Opened, run.Story);
+        Assert.Equal(5, SettingsStore.Open(rig.Data).GetInt(init.VersionKey, -1));
+    }
+
     [Fact]
     public async Task A_first_start_counts_up_towards_half_with_the_audio_bundle_and_on_to_the_whole_with_the_levels()
     {

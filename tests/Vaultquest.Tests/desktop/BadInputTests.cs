@@ -102,6 +102,17 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_program_s_version_and_exits_with_0_before_anything_else()
+    {
+        var run = Run(["--version", "--level", "500"], withoutDisplay: true);
+
+        Assert.Equal(0, run.Exit);
+        Assert.Matches(@"^vaultquest [0-9]+\.[0-9]+\.[0-9]+( \(commit [0-9a-f]{12}\))?\n$", run.Output);
+        Assert.Empty(run.Errors);
+        Assert.False(Directory.Exists(data.File("logs")), "--version started the game");
+    }
+
+    [Fact]
     public void A_window_with_no_display_ends_with_one_line_that_names_what_is_missing()
     {
         var run = Run(["--frames", "10"], withoutDisplay: true);
@@ -171,7 +182,7 @@ public sealed class BadInputTests : IDisposable
             Chattr("-i");
         }
 
-        Assert.Equal(["settings.json", "settings.unreadable-1.json"], data.Names());
+        Assert.Equal(["settings.json", "settings.unreadable-1.json", "vaultquest.lock"], data.Names());
         Assert.Equal("{broken", File.ReadAllText(data.File("settings.unreadable-1.json")));
     }
 

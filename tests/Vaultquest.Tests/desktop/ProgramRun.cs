@@ -19,8 +19,13 @@ public static class ProgramRun
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "ProgramDll").Value!;
 
-    /// <summary>Runs the program; <paramref name="display"/>, when given, is the X display it is told to use.</summary>
-    public static ProgramOutcome Run(string dll, IReadOnlyList<string> args, string dataDir, bool withoutDisplay = false, string? display = null)
+    /// <summary>
+    /// Runs the program; <paramref name="display"/>, when given, is the X display it is told to use, and
+    /// <paramref name="environment"/> sets (or with null removes) variables. Without a data folder it is given no
+    /// --data-dir, so the environment decides.
+    /// </summary>
+    public static ProgramOutcome Run(string dll, IReadOnlyList<string> args, string? dataDir, bool withoutDisplay = false, string? display = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -30,8 +35,14 @@ public static class ProgramRun
         };
         start.ArgumentList.Add(dll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
+        if (dataDir is not null)
+        {
+            start.ArgumentList.Add("--data-dir");
+            start.ArgumentList.Add(dataDir);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         if (withoutDisplay) start.Environment.Remove("DISPLAY");
         if (display is not null) start.Environment["DISPLAY"] = display;
         using var program = Process.Start(start)!;

@@ -9,7 +9,7 @@ public sealed class TurretTests : HazardTest
     static string Turret(string kind, int offset = 0, string more = "") =>
         $$""", "turret": { "kind": "{{kind}}", "cycleOffset": {{offset}} {{more}} }""";
 
-    static blockFire On(waypoint tile) => tile.GetComponentInChildren<blockFire>()!;
+    static ArrowShooter On(waypoint tile) => tile.GetComponentInChildren<ArrowShooter>()!;
 
     [Fact]
     public void Four_shooters_a_quarter_apart_fire_right_down_left_and_up_first_along_the_rooms_axes()

@@ -46,15 +46,15 @@ public sealed class AutomaticWalkTests : PlayTest
     }
 
     [Theory]
-    [InlineData(playerTrigger.movementState.walk, 3.5f)]
-    [InlineData(playerTrigger.movementState.run, 4f)]
-    public void A_trigger_zones_walk_drops_the_current_walk_and_goes_straight_at_its_pace(playerTrigger.movementState pace, float speed)
+    [InlineData(WalkPace.Walk, 3.5f)]
+    [InlineData(WalkPace.Run, 4f)]
+    public void A_trigger_zones_walk_drops_the_current_walk_and_goes_straight_at_its_pace(WalkPace pace, float speed)
     {
         var pac = Play(Row(""));
         Tap("w3");
         Host.RunFrames(5);
         pac.canInteract = false;
-        pac.SetAutoNavWaypoint(W("w1"), pace);
+        pac.SetAutoNavWaypoint(W("w1"), pace, byZone: true);
         Assert.Equal("w1", Names(pac.path));
         Assert.Same(W("w1"), pac.CurrentWaypoint);
         Assert.False(W("w3").hasPlayer);
@@ -73,7 +73,7 @@ public sealed class AutomaticWalkTests : PlayTest
     public void A_trigger_zones_slow_walk_starts_after_0_3_seconds_with_the_slow_trigger()
     {
         var pac = Play(Row(""));
-        pac.SetAutoNavWaypoint(W("west"), playerTrigger.movementState.slow);
+        pac.SetAutoNavWaypoint(W("west"), WalkPace.Slow, byZone: true);
         Host.RunSeconds(0.25f);
         Assert.False(pac.IsMoving);
         Host.RunSeconds(0.1f);

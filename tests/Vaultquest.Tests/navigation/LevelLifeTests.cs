@@ -135,10 +135,12 @@ public sealed class LevelLifeTests : PlayTest
             waypointContainers = [World.Find("Walkways")!, World.Find("Pieces")!],
         });
         Host.RunSeconds(0.2f);
-        foreach (var missing in new[] { "an object named 'redFlash'", "an object tagged 'Parachute'" })
-            Assert.True(Logged($"Level content: no animator on {missing}"), missing);
-        Assert.True(Logged("Level content: no line on an object tagged 'PathIndicator'; paths are not drawn"));
-        Assert.True(Logged("Level content: no notAllowed marker; refused taps show nothing"));
+        foreach (var missing in new[]
+        {
+            "no red flash; a death shows none", "no parachute; the landing shows none",
+            "no path line; paths are not drawn", "no notAllowed marker; refused taps show nothing",
+        })
+            Assert.True(Logged($"Level content: {missing}"), missing);
         Tap("b");
         Assert.True(pac.IsMoving);
         WalkToEnd();

@@ -93,7 +93,7 @@ public sealed class LevelSolverTests
     /// He starts on the bridge p, which must slide away east while he waits on s; then the bend q comes up into
     /// p's cell and joins s to the exit. A trap on s leaves him nowhere to wait.
     /// </summary>
-    static string WaitingOnATrap(string trap) => $$"""
+    internal static string WaitingOnATrap(string trap) => $$"""
         { "level": 1, "moves": 2, "spawn": { "at": [0, 0, 0] },
           "walkways": [
             { "name": "s", "cell": [-1, 0], "type": "end", "rotation": 90{{trap}} },

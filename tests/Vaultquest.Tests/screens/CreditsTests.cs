@@ -1,3 +1,5 @@
+using Quillhaven.Platform;
+
 namespace Quillhaven.Tests.Screens;
 
 public sealed class CreditsTests : FrontEndTest
@@ -22,6 +24,14 @@ public sealed class CreditsTests : FrontEndTest
         Open(language);
         for (int i = 0; i < 3; i++) Assert.Equal(i == thanks, Credits.thankYou[i].ActiveSelf);
         Assert.Equal(developedBy, Credits.developedBy!.Value);
+    }
+
+    [Fact]
+    public void The_last_page_names_the_program_s_version()
+    {
+        Open(GameManager.language.en);
+        var line = Assert.Single(Game.FindAll<WorldText>(), t => t.Value == $"vaultquest {ProgramVersion.Text}");
+        Assert.Equal("page8", line.GameObject.Transform.Parent!.GameObject.Name);
     }
 
     [Fact]

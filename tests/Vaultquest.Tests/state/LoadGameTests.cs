@@ -107,15 +107,15 @@ public sealed class LoadGameTests : GameStateTest
     }
 
     [Fact]
-    public void Members_a_stored_record_lacks_take_the_new_records_values_and_unknown_members_are_ignored()
+    public void Members_a_stored_record_lacks_take_a_first_starts_values_each_named_and_unknown_members_are_ignored()
     {
         var store = SettingsStore.InMemory();
-        store.SetString("data", "{\"myProgress\":7,\"retired\":[1,2,3],\"goldenSkull\":[true]}");
+        store.SetString("data", "{\"myProgress\":7,\"retired\":[1,2,3],\"goldenSkull\":[true],\"timeplayed\":null}");
 
         Load(store, "fr-FR");
 
         Assert.Equal(7, GameManager.GetProgress());
-        Assert.Equal(GameManager.language.en, GameManager.GetLanguage());
+        Assert.Equal(GameManager.language.fr, GameManager.GetLanguage());
         Assert.Equal(GameManager.audio.on, GameManager.GetAudio());
         Assert.Equal(96, GameManager.GetMaxProgress());
         Assert.Equal(0, GameManager.GetCurLvl());
@@ -123,26 +123,32 @@ public sealed class LoadGameTests : GameStateTest
         Assert.False(GameManager.GetFromGoldenSkullList(96));
         Assert.Equal(0, GameManager.GetFromTimePlayedList(95));
         Assert.Equal(1, GameManager.TotalGoldenSkulls);
+        var warning = Assert.Single(World.Log.Entries);
+        Assert.Equal(
+            "LoadGame : the saved game held values the game cannot use, mended: goldenSkull: 1 entry now 96; and the saved game lacked members, "
+            + "mended with a first start's values: myLanguage 2; myAudio 0; hasPlayedBefore false; curLvl 0; maxProgress 96; curCharacter 0; "
+            + "alerted1 false; alerted10 false; alerted25 false; alerted60 false; newChar false; timeplayed 96 entries 0; playing on with the mended record",
+            warning.Message);
     }
 
-    [Theory]
-    [InlineData("{\"goldenSkull\":null,\"timeplayed\":null}")]
-    [InlineData("{\"myProgress\":3}")]
-    public void Missing_lists_are_filled_to_the_games_levels_without_a_word(string record)
+    [Fact]
+    public void An_empty_record_is_mended_to_a_first_start_so_winning_level_1_opens_level_2()
     {
-        var store = SettingsStore.InMemory();
-        store.SetString("data", record);
-        Load(store);
+        using var folder = new TempFolder();
+        var store = SettingsStore.Open(folder.Path);
+        store.SetString("data", "{}");
+        store.Save();
 
-        Assert.Empty(World.Log.Entries);
-        Assert.False(GameManager.GetFromGoldenSkullList(96));
-        Assert.Equal(0, GameManager.GetFromTimePlayedList(95));
-        GameManager.SetCurLvl(96);
-        GameManager.SetTimePlayed(30);
-        GameManager.SetGoldenSkullList();
-        using var saved = JsonDocument.Parse(StoredRecord);
-        Assert.Equal(96, saved.RootElement.GetProperty("goldenSkull").GetArrayLength());
-        Assert.Equal(30, saved.RootElement.GetProperty("timeplayed")[95].GetInt32());
+        Load(SettingsStore.Open(folder.Path));
+        // What the level exit does when the adventurer reaches it.
+        GameManager.SetCurLvl(1);
+        GameManager.SetTimePlayed(40);
+        if (GameManager.GetCurLvl() == GameManager.GetProgress()) GameManager.SetProgress();
+
+        Assert.Equal(FirstStartRecord(0).Replace("\"myProgress\":1,", "\"myProgress\":2,").Replace("\"curLvl\":0,", "\"curLvl\":1,").Replace("\"timeplayed\":[0,", "\"timeplayed\":[40,"),
+            SettingsStore.Open(folder.Path).GetString("data"));
+        Assert.Contains(World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("the saved game lacked members, mended with a first start's values: myLanguage 0; "));
+        Assert.Equal("{}", File.ReadAllText(folder.File("settings.data-incomplete-1.json")));
     }
 
     [Theory]
@@ -226,9 +232,11 @@ public sealed class LoadGameTests : GameStateTest
     [Fact]
     public void Loading_does_not_fill_a_text_table_that_is_filled_already()
     {
+        Bind();
         StringData.PopulateDictionarys();
 
-        var starter = Load();
+        var starter = new Starter();
+        GameManager.LoadGame(starter);
 
         Assert.Equal(1, starter.Calls);
         Assert.Equal(91, StringData.en.Count);

@@ -42,6 +42,7 @@ public sealed class StringDataTests : GameStateTest
     [Fact]
     public void A_lookup_before_the_game_is_loaded_fills_the_table_and_answers_in_english()
     {
+        Bind();
         Assert.Equal("Restart level", StringData.GetStringByLanguage("restart", false));
         Assert.True(StringData.populated);
     }
@@ -62,6 +63,7 @@ public sealed class StringDataTests : GameStateTest
     [Fact]
     public void Filling_the_table_twice_is_an_error()
     {
+        Bind();
         StringData.PopulateDictionarys();
 
         Assert.Throws<ArgumentException>(StringData.PopulateDictionarys);
@@ -70,6 +72,7 @@ public sealed class StringDataTests : GameStateTest
     [Fact]
     public void Every_language_holds_the_same_91_keys_with_a_text_each()
     {
+        Bind();
         StringData.PopulateDictionarys();
 
         Assert.Equal(91, StringData.en.Count);
@@ -92,6 +95,7 @@ public sealed class StringDataTests : GameStateTest
     [MemberData(nameof(BuiltKeys))]
     public void Keys_that_callers_build_exist(string key)
     {
+        Bind();
         StringData.PopulateDictionarys();
 
         Assert.True(StringData.en.ContainsKey(key));
@@ -113,6 +117,7 @@ public sealed class StringDataTests : GameStateTest
     [InlineData("73b")]
     public void Tip_paragraphs_keep_their_line_breaks_in_every_language(string key)
     {
+        Bind();
         StringData.PopulateDictionarys();
         var english = StringData.en[key];
 

@@ -38,4 +38,21 @@ public sealed class WorldStateTests
         world.Step(1 / 60f);
         Assert.Null(moves.instance);
     }
+
+    [Fact]
+    public async Task Without_a_world_the_facades_throw_instead_of_making_one()
+    {
+        Task<Exception?[]> asked;
+        using (ExecutionContext.SuppressFlow())
+        {
+            asked = Task.Run(() => new Exception?[]
+            {
+                Record.Exception(() => World.Current),
+                Record.Exception(() => GameManager.GetCurLvl()),
+                Record.Exception(() => pointAndClick.instance),
+                Record.Exception(() => StringData.GetStringByLanguage("loading", false)),
+            });
+        }
+        Assert.All(await asked, e => Assert.Contains("no world on this flow of control", Assert.IsType<InvalidOperationException>(e).Message));
+    }
 }

@@ -50,10 +50,22 @@ public sealed class LevelSolver
     /// name="maxStates"/> searched states or <paramref name="maxSlides"/> slides. He must be safe where he
     /// starts: the traps do not wait for his first tap.
     /// </summary>
-    public static Solution? Solve(PuzzleModel model, int maxStates = DefaultMaxStates, int maxSlides = int.MaxValue)
+    public static Solution? Solve(PuzzleModel model, int maxStates = DefaultMaxStates, int maxSlides = int.MaxValue) =>
+        new LevelSolver(model).SolveFromStart(maxStates, maxSlides);
+
+    /// <summary>True when the last search stopped at its bound of states or slides, not because the exit is out of reach.</summary>
+    public bool GaveUp { get; private set; }
+
+    /// <summary>The fewest slides from the level's start (see <see cref="Solve(PuzzleModel, int, int)"/>), cancellably.</summary>
+    public Solution? SolveFromStart(int maxStates = DefaultMaxStates, int maxSlides = int.MaxValue, CancellationToken cancel = default)
     {
-        if (model.Start < 0 || !model.CanStand(model.StartLayout, model.Start, false)) return null;
-        return new LevelSolver(model).Solve(model.StartState, maxStates, maxSlides);
+        var model = Model;
+        if (model.Start < 0 || !model.CanStand(model.StartLayout, model.Start, false))
+        {
+            GaveUp = false;
+            return null;
+        }
+        return Solve(model.StartState, maxStates, maxSlides, cancel);
     }
 
     /// <summary>
@@ -68,6 +80,7 @@ public sealed class LevelSolver
         var model = Model;
         if ((uint)from.Waypoint >= (uint)model.Count) throw new ArgumentOutOfRangeException(nameof(from), from.Waypoint, $"the level has {model.Count} waypoints");
         Reset();
+        GaveUp = false;
         if (model.Exit < 0) return null;
         ulong startGroup = model.Reach(from.Layout, from.Waypoint, from.KeyTaken);
         if (startGroup == 0) return null;
@@ -95,7 +108,11 @@ public sealed class LevelSolver
                 if ((open & exit) != 0) return Finish(slides, keyed, from);
                 Push(ref states, keyed);
             }
-            if (count > maxStates || slides == maxSlides) return null;
+            if (count > maxStates || slides == maxSlides)
+            {
+                GaveUp = true;
+                return null;
+            }
 
             first = count;
             for (int d = 0; d < states; d++)

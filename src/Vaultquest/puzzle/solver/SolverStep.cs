@@ -16,4 +16,8 @@ public sealed record SlideStep(string Piece, Cell From, Cell To) : SolverStep
 }
 
 /// <summary>The fewest slides that take the adventurer from the start over the key to the exit, one way to do it, and how many states the proof took.</summary>
-public sealed record Solution(int Slides, IReadOnlyList<SolverStep> Steps, int States);
+public sealed record Solution(int Slides, IReadOnlyList<SolverStep> Steps, int States)
+{
+    /// <summary>The plan's first step, which the hint shows: a slide, or the walkway to tap; none once he stands on the exit.</summary>
+    public SolverStep? Next => Steps.Count > 0 ? Steps[0] : null;
+}

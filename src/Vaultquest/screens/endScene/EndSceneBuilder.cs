@@ -18,7 +18,7 @@ public static class EndSceneBuilder
     static readonly string[][] Made =
     [
         ["Raylib (zlib)", "Raylib-cs (zlib)", ".NET (MIT)", "xunit (Apache 2.0)", "BenchmarkDotNet (MIT)"],
-        ["MeltySynth (MIT)", "FluidR3 GM SoundFont (MIT)", "OggVorbisEncoder (MIT)", "BouncyCastle (MIT)", "DejaVu fonts (Bitstream Vera)"],
+        ["MeltySynth (MIT)", "FluidR3 GM SoundFont (MIT)", "OggVorbisEncoder (MIT)", "DejaVu fonts (Bitstream Vera)"],
     ];
 
     static readonly string[] Thanks = ["Thank you for playing!", "Bedankt voor het spelen!", "Merci d'avoir joué !"];
@@ -55,6 +55,7 @@ public static class EndSceneBuilder
             Page(board, 6 + i, wood, Array.ConvertAll(Made[i], line => (line, 0.7f, UiTheme.Sand)));
         var last = Page(board, 8, wood, []);
         foreach (var thanks in Thanks) thankYou.Add(Line(last, thanks, new Vector3(0, 0.3f, 0), 0.8f, UiTheme.Gold).GameObject);
+        Line(last, $"vaultquest {ProgramVersion.Text}", new Vector3(0, -2.6f, 0), 0.45f, UiTheme.Sand);
 
         foreach (var (at, speed) in (ReadOnlySpan<(Vector3, float)>)[(new Vector3(-8, 5, 4), 40f), (new Vector3(9, 6, 6), -32f)])
         {

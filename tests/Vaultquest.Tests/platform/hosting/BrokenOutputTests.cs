@@ -20,7 +20,7 @@ public sealed class BrokenOutputTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
 
-        using (LogSink.Open(log, folder.Path, now, output, errors))
+        using (LogSink.Open(log, folder.Path, () => now, output, errors))
             for (int i = 0; i < 200; i++) log.Info($"line {i}");
 
         var said = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -39,7 +39,7 @@ public sealed class BrokenOutputTests : IDisposable
         var log = new Log();
         var errors = new StringWriter();
 
-        using (LogSink.Open(log, folder.Path, new DateTime(2026, 12, 23), outputFull ? new FullConsole() : new StringWriter(), errorsFull ? new FullConsole() : errors))
+        using (LogSink.Open(log, folder.Path, () => new DateTime(2026, 12, 23), outputFull ? new FullConsole() : new StringWriter(), errorsFull ? new FullConsole() : errors))
             for (int i = 0; i < 100; i++)
             {
                 log.Info($"line {i}");

@@ -9,6 +9,9 @@ public class CommandLineTests
         { "", new CommandLineOptions() },
         { "--help", new CommandLineOptions { Help = true } },
         { "--frames 3 --help --bogus", new CommandLineOptions { Help = true } },
+        { "--version", new CommandLineOptions { Version = true } },
+        { "--level 200 --version", new CommandLineOptions { Version = true } },
+        { "--version --help", new CommandLineOptions { Help = true } },
         { "--headless --frames 120 --fixed-step", new CommandLineOptions { Headless = true, Frames = 120, FixedStep = true } },
         { "--size 1920x1080 --fullscreen", new CommandLineOptions { Size = (1920, 1080), Fullscreen = true } },
         { "--size 64x16384", new CommandLineOptions { Size = (64, 16384) } },
@@ -74,6 +77,44 @@ public class CommandLineTests
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--trace", ""]));
         Assert.Equal("--trace", error.Option);
+    }
+
+    [Fact]
+    public void The_usage_gives_every_option_and_the_bounds_of_every_number()
+    {
+        var usage = CommandLine.Usage;
+        Assert.StartsWith("usage: vaultquest [options]\n", usage);
+        foreach (var option in new[] { "--data-dir DIR", "--level N", "--size WxH", "--frames N", "--screenshot FILE", "--help", "--version" })
+            Assert.Contains("  " + option + " ", usage);
+        Assert.Contains("go straight into level N once content is loaded (1 to 96)", usage);
+        Assert.Contains("each side 64 to 16384", usage);
+        Assert.Contains("quit after N frames (at least 1)", usage);
+    }
+
+    static readonly CommandLineSyntax Tool = new("tool", ["COMMAND [FILE ...] [--seed S] [--write]"],
+        [new("--seed", "S", "a seed", new WholeRange(0, 9)), new("--write", null, "write")], takesArguments: true);
+
+    [Theory]
+    [InlineData("check a.json b.json --write", "check,a.json,b.json", true, null)]
+    [InlineData("--seed 9 make", "make", false, 9)]
+    [InlineData("", "", false, null)]
+    public void A_tool_takes_its_arguments_around_its_options(string line, string arguments, bool write, int? seed)
+    {
+        var words = Tool.Read(Split(line));
+        Assert.Equal(arguments, string.Join(",", words.Arguments));
+        Assert.Equal(write, words.Has("--write"));
+        Assert.Equal(seed, words.Whole("--seed"));
+    }
+
+    [Theory]
+    [InlineData("make --seed 10", "--seed: 10 is out of range [0, 9]")]
+    [InlineData("make --seed", "--seed: missing value")]
+    [InlineData("make --write --write", "--write: given more than once")]
+    [InlineData("make --force", "--force: unknown option")]
+    public void A_tool_refuses_what_the_program_refuses_in_the_same_words(string line, string fault)
+    {
+        var error = Assert.Throws<CommandLineException>(() => Tool.Read(Split(line)).Whole("--seed"));
+        Assert.Equal(fault, error.Message);
     }
 
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -278,6 +278,37 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(new string('x', 100_000), Reopen().GetString("data"));
     }
 
+    [Fact]
+    public void A_settings_file_that_is_a_link_is_saved_through_to_what_it_leads_to_and_stays_a_link()
+    {
+        // settings.json kept elsewhere (a synced folder, say), reached by a relative link.
+        var elsewhere = Directory.CreateDirectory(folder.File("synced")).FullName;
+        File.WriteAllText(Path.Combine(elsewhere, "vaultquest.json"), "{\"data\":\"old\"}");
+        File.CreateSymbolicLink(folder.File("settings.json"), "synced/vaultquest.json");
+        var store = Reopen();
+        Assert.Equal("old", store.GetString("data"));
+
+        store.SetString("data", "new");
+        store.Save();
+
+        Assert.Equal("synced/vaultquest.json", new FileInfo(folder.File("settings.json")).LinkTarget);
+        Assert.Equal("new", Reopen().GetString("data"));
+        Assert.Equal(["vaultquest.json"], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
+        Assert.Equal(["settings.json"], folder.Names());
+    }
+
+    [Fact]
+    public void A_settings_file_that_is_a_named_pipe_is_refused_at_once_not_waited_on()
+    {
+        RegularFileTests.MakeFifo(folder.File("settings.json"));
+
+        var open = Task.Run(Reopen);
+
+        Assert.True(((IAsyncResult)open).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(90)), "the store waited on the pipe");
+        Assert.IsType<NotAPlainFileException>(open.Exception?.InnerException);
+        Assert.Equal(["settings.json"], folder.Names());
+    }
+
     static bool Immutable(string path, bool on)
     {
         try

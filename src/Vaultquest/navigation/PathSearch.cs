@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillhaven.Platform;
 
 namespace Quillhaven;
 
@@ -6,20 +7,34 @@ namespace Quillhaven;
 /// The greedy route search. From the waypoint under the adventurer it tries his neighbours nearest to the
 /// destination first; from each first step a route walk goes on to the neighbour nearest to the destination,
 /// never straight back. Dead ends are remembered for the rest of the tap, and a dead end whose waypoint before
-/// it offers two or more other ways restarts the whole search. It is not a shortest-path search.
+/// it offers two or more other ways restarts the whole search. It is not a shortest-path search. The path it
+/// builds is the controller's, which starts the walk.
 /// </summary>
-public sealed partial class pointAndClick
+internal sealed class PathSearch(pointAndClick pac, Log log)
 {
     const float OnNodeDistance = 0.05f;
     const float MinimumFacingDistance = 0.00001f;
 
     static readonly Func<waypoint, Vector3> NodeOf = w => w.NodePosition;
 
-    void FindPath(waypoint destination)
+    bool isReachable;
+    /// <summary>Dead ends found since the last tap.</summary>
+    readonly List<waypoint> unreachableWaypoints = [];
+    readonly List<waypoint> sortedConnectedWaypoints = [];
+    readonly List<waypoint> wpList = [];
+    bool deadEnd;
+
+    List<waypoint> Path => pac.path;
+
+    /// <summary>A new tap forgets the dead ends of the last one.</summary>
+    public void ForgetDeadEnds() => unreachableWaypoints.Clear();
+
+    /// <summary>Fills the controller's path to <paramref name="destination"/> and starts the walk, or shows the marker.</summary>
+    public void FindPath(waypoint destination)
     {
         isReachable = false;
-        currentDestination = destination;
-        var start = GetWaypointUnderPlayer();
+        pac.currentDestination = destination;
+        var start = pac.GetWaypointUnderPlayer();
         if (start is null)
         {
             Failure(destination);
@@ -27,22 +42,22 @@ public sealed partial class pointAndClick
         }
         if (start.connectedWaypoints.Count == 0)
         {
-            World.Log.Info("Destination is unreachable (0)");
-            if (!destination.isEndPath) m_notAllowed?.GoTo(destination.Transform.Position);
+            log.Info("Destination is unreachable (0)");
+            if (!destination.isEndPath) pac.m_notAllowed?.GoTo(destination.Transform.Position);
             return;
         }
         if (destination == start)
         {
             // Measured from his feet, also on a ladder, where the under-the-feet test starts elsewhere.
-            if (Vector3.Distance(player!.Transform.Position - playerOffset, start.NodePosition) >= OnNodeDistance)
+            if (Vector3.Distance(pac.player!.Transform.Position - pac.PlayerOffset, start.NodePosition) >= OnNodeDistance)
             {
-                ClearPath();
-                path.Add(start);
+                pac.ClearPath();
+                Path.Add(start);
                 isReachable = true;
                 Success(start, destination);
                 return;
             }
-            World.Log.Info("Destination is unreachable (1)");
+            log.Info("Destination is unreachable (1)");
         }
         if (start.connectedWaypoints.Count == 1)
         {
@@ -54,9 +69,9 @@ public sealed partial class pointAndClick
             }
             if (!deadEnd)
             {
-                World.Log.Info("Destination is unreachable (2)");
-                Park();
-                isRunningToTheExit = false;
+                log.Info("Destination is unreachable (2)");
+                pac.Park();
+                pac.isRunningToTheExit = false;
             }
             if (isReachable) Success(start, destination);
             else Failure(destination);
@@ -81,33 +96,34 @@ public sealed partial class pointAndClick
         }
         if (!deadEnd)
         {
-            World.Log.Info("Destination is unreachable (3)");
-            Park();
+            log.Info("Destination is unreachable (3)");
+            pac.Park();
         }
         Failure(destination);
     }
 
     /// <summary>
     /// One route walk: from <paramref name="c"/> (under the adventurer) through the first step <paramref name="a"/>
-    /// towards <paramref name="b"/>. Builds <see cref="path"/>; true when the route reaches b. A walk longer than the
+    /// towards <paramref name="b"/>. Builds the controller's path; true when the route reaches b. A walk longer than the
     /// level's number of waypoints goes round a loop and fails, without a dead end.
     /// </summary>
     bool PathReachable(waypoint a, waypoint b, waypoint c)
     {
-        ClearPath();
+        pac.ClearPath();
         deadEnd = false;
-        var own = player!.Transform.Position;
+        var player = pac.player!;
+        var own = player.Transform.Position;
         var toFirst = a.NodePosition - own;
         var d = toFirst.Length() < MinimumFacingDistance ? Vector3.Zero : Vector3.Normalize(toFirst);
         float facing = Vector3.Dot(d, player.Transform.Forward);
         bool behind = facing < -0.5f, ahead = facing > 0.5f;
-        if (c.waypointPassed ? !ahead : !behind) path.Add(c);
+        if (c.waypointPassed ? !ahead : !behind) Path.Add(c);
 
         bool ok = false;
         waypoint? cur = null;
         if (!a.isBlocked && !a.isUnderWater && !c.isUnderWater)
         {
-            path.Add(a);
+            Path.Add(a);
             ok = true;
             cur = a;
         }
@@ -116,7 +132,7 @@ public sealed partial class pointAndClick
         int steps = 0;
         while (cur is not null)
         {
-            if (++steps > m_waypoints.Count)
+            if (++steps > pac.Waypoints.Count)
             {
                 ok = false;
                 break;
@@ -124,7 +140,7 @@ public sealed partial class pointAndClick
             var next = ChooseNext(cur, prev, b, ref ok);
             if (next is not null && next != prev && next != a)
             {
-                path.Add(next);
+                Path.Add(next);
                 if (next == b) cur = null;
                 else
                 {
@@ -138,7 +154,7 @@ public sealed partial class pointAndClick
             cur = null;
         }
         if (ok)
-            foreach (var w in m_waypoints) w.waypointPassed = false;
+            foreach (var w in pac.Waypoints) w.waypointPassed = false;
         return ok;
     }
 
@@ -169,44 +185,17 @@ public sealed partial class pointAndClick
         foreach (var n in prev.connectedWaypoints)
             if (!unreachableWaypoints.Contains(n) && n != first) others++;
         // A restart inside an earlier restart may have ended with the marker, which forgets the destination.
-        if (others >= 2 && !isReachable && currentDestination is not null) FindPath(currentDestination);
+        if (others >= 2 && !isReachable && pac.currentDestination is { } destination) FindPath(destination);
         deadEnd = true;
-    }
-
-    /// <summary>Takes the line away and leaves only the waypoint under him in the path.</summary>
-    void Park()
-    {
-        pathPoints.Clear();
-        if (pathIndicator is not null) pathIndicator.PositionCount = 0;
-        ClearPath();
-        if (GetWaypointUnderPlayer() is { } under) path.Add(under);
     }
 
     void Success(waypoint start, waypoint destination)
     {
-        if (deadEnd) return;
-        LeaveWaypoint();
-        m_waypoint = destination;
-        destination.hasPlayer = true;
-        var first = path[0];
-        var own = player!.Transform.Position;
-        var firstNode = first.NodePosition;
-        if (!(first.isLadder && !onLadder && firstNode.Y < own.Y)) TurnTowards(firstNode);
-        if (first.isLadder && !onLadder)
-        {
-            if (currentAnimation is { } current) playerAnimator?.ResetTrigger(current);
-            playerAnimator?.SetTrigger(firstNode.Y > own.Y - playerOffset.Y ? CharacterAnimation.ClimbOnBottom : CharacterAnimation.ClimbOnTop);
-        }
-        if (pathIndicator is not null) SetPathIndicator(start);
-        m_isMoving = true;
-        foreach (var w in path)
-            if (w.isEndPath) isRunningToTheExit = true;
+        if (!deadEnd) pac.StartWalk(start, destination);
     }
 
     void Failure(waypoint destination)
     {
-        if (deadEnd) return;
-        m_notAllowed?.GoTo(destination.Transform.Position);
-        currentDestination = null;
+        if (!deadEnd) pac.Refuse(destination);
     }
 }

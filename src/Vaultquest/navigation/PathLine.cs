@@ -8,16 +8,24 @@ namespace Quillhaven;
 /// Where two consecutive waypoints differ in height by more than 0.2 it gets a corner at the upper height, so
 /// that it runs level and then straight up or down.
 /// </summary>
-public sealed partial class pointAndClick
+internal sealed class PathLine(LineRenderer? pathIndicator)
 {
     /// <summary>Consecutive nodes further apart in height than this get a corner between them.</summary>
     const float CornerHeightDifference = 0.2f;
     const float LineLift = 0.15f;
 
-    void SetPathIndicator(waypoint start)
+    readonly List<Vector3> pathPoints = [];
+    Vector3 middleOfTwoNodes;
+
+    /// <summary>The points of the line before it is lifted above the floor.</summary>
+    public IReadOnlyList<Vector3> Points => pathPoints;
+
+    /// <summary>Draws the line for a walk from <paramref name="start"/> along <paramref name="path"/>; without a line, nothing.</summary>
+    public void Draw(waypoint start, List<waypoint> path)
     {
+        if (pathIndicator is null) return;
         pathPoints.Clear();
-        pathIndicator!.PositionCount = 0;
+        pathIndicator.PositionCount = 0;
         if (start != path[0])
         {
             pathPoints.Add(WaypointPoint(start));
@@ -30,6 +38,16 @@ public sealed partial class pointAndClick
         }
         pathIndicator.PositionCount = pathPoints.Count;
         for (int k = 0; k < pathPoints.Count; k++) pathIndicator.SetPosition(k, pathPoints[k] + new Vector3(0, LineLift, 0));
+    }
+
+    /// <summary>Takes the line off the screen; its points stay.</summary>
+    public void Hide() => pathIndicator?.PositionCount = 0;
+
+    /// <summary>Takes the line off the screen and forgets its points.</summary>
+    public void Clear()
+    {
+        pathPoints.Clear();
+        Hide();
     }
 
     /// <summary>The waypoint's own x and z at its node's height.</summary>
