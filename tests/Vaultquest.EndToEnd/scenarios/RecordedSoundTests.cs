@@ -58,6 +58,43 @@ public sealed class RecordedSoundTests
     }
 
     /// <summary>
+    /// The intro's sea wind, plane and gull come first and alone (mono, both speakers alike); the music, the only
+    /// stereo sound, comes in only as the intro ends.
+    /// </summary>
+    [SkippableFact]
+    public void The_intro_plays_its_effects_before_its_music()
+    {
+        using var sound = SoundServer.Start();
+        using var recording = sound.Record();
+        using var game = Start(sound);
+        game.Trace.WaitFor(l => l.Scene == "intro", "the intro");
+        game.Trace.WaitFor(l => l.Scene == "menu", "the menu after the intro");
+        game.Trace.WaitFrames(120, "the menu's music playing");
+        var heard = recording.Stop("intro");
+
+        var first = heard.FirstSound() ?? throw new Xunit.Sdk.XunitException($"the intro was silent: {heard}");
+        var music = heard.FirstStereo() ?? throw new Xunit.Sdk.XunitException($"no music came: {heard}");
+        Assert.True(music - first > 5, $"the first sound at {first:0.0} s, the music at {music:0.0} s\n{heard}");
+        Assert.True(heard.Part(first, music - 0.5, "intro-effects").Integrated > -40, heard.ToString());
+        Assert.True(heard.TruePeak <= Ceiling, heard.ToString());
+    }
+
+    [SkippableFact]
+    public void A_level_opened_by_its_number_starts_with_its_ambience()
+    {
+        using var sound = SoundServer.Start();
+        using var game = Start(sound, null, "--level", "11");
+        game.Trace.WaitFor(l => l.InLevel, "level 11");
+        using var recording = sound.Record();
+        game.Trace.WaitFrames(300, "level 11 playing");
+        var heard = recording.Stop("level-11-ambience");
+
+        Assert.False(heard.DigitalSilence, heard.ToString());
+        // The temple of insight's bed at half volume, with its drops.
+        Assert.InRange(heard.Integrated, -38, -28);
+    }
+
+    /// <summary>
     /// The first level played from the menu as a first-time player plays it: the tips paged through, the bridge slid
     /// down, the key taken, the spare piece slid into the gap and the way out walked. Every slide is heard over the
     /// temple's ambience, and nothing peaks over the ceiling, not the key's two sounds together either.

@@ -33,19 +33,9 @@ public abstract class TrapLevelLoudnessTests
         var world = new World();
         world.Display.Width = 1280;
         world.Display.Height = 720;
-        // From the boot's first scene once both bundles are in, so that the level finds its clips.
-        TestSite.StartGame(world);
+        TestSite.StartGame(world, number);
         var host = new HeadlessHost(world);
         Assert.True(TestSite.RunBoot(host), "the boot did not end");
-        // The audio bundle is read in the background, in real time.
-        for (int i = 0; i < 20_000 && audioDatabase.instance is not { m_audioDatabase.Count: > 0 }; i++)
-        {
-            Thread.Sleep(1);
-            host.Frame();
-        }
-        Assert.True(audioDatabase.instance is { m_audioDatabase.Count: > 0 }, "the clips did not come");
-        GameManager.SetCurLvl(number);
-        world.LoadSceneNow(SceneNames.Play);
         var driver = new PlayThroughDriver(world, host, LevelFileReader.Read(Path.Combine(TestPaths.Levels, $"{number}.json")));
         Assert.True(driver.WaitUntilSettled(), "the level did not settle");
         Assert.NotNull(levelAudioManager.instance?.currentAudioSource?.Clip);
