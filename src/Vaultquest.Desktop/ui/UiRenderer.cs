@@ -10,7 +10,8 @@ namespace Quillhaven.Desktop;
 /// widgets cover them), then the widgets of every canvas in drawing order, images as the shapes their sprite names
 /// (see <see cref="UiSprites"/>) and texts wrapped and fitted in their rectangles, each inside the clip rectangle of
 /// the scroll views above it. The graphics of a button are tinted by its state: lighter under the pointer, darker
-/// while pressed, greyed when it cannot be pressed. Allocation-free once its lists have grown.
+/// while pressed, greyed when it cannot be pressed. A text that does not fit its rectangle even at its smallest is
+/// logged as a warning, once for each text it shows. Allocation-free once its lists have grown (and but for warnings).
 /// </summary>
 sealed class UiRenderer(TextDrawer text, Log log)
 {
@@ -24,10 +25,14 @@ sealed class UiRenderer(TextDrawer text, Log log)
     readonly List<UiDrawItem> items = [];
     readonly TextLayout layout = new();
     readonly HashSet<string> unknownSprites = [];
+    readonly HashSet<(Text, string)> overflowing = [];
+    // The display's size this frame, for the log.
+    int displayWidth, displayHeight;
 
     public void Draw(World world)
     {
-        float screenHeight = world.Display.Height;
+        (displayWidth, displayHeight) = (world.Display.Width, world.Display.Height);
+        float screenHeight = displayHeight;
         DrawWorldTexts(world, screenHeight);
         world.Ui.CollectDrawList(items);
         Rect? clip = null;
@@ -97,7 +102,17 @@ sealed class UiRenderer(TextDrawer text, Log log)
         var runs = label.Runs;
         if (runs.Count == 0) return;
         layout.Arrange(runs, label.FontSize, item.Scale, item.Rect, label.Alignment, fit: true, text);
+        if (layout.Overflows && overflowing.Add((label, label.Value)))
+            log.Warning($"text '{label.Name}' (\"{Shortened(label.Value)}\") does not fit its box of {item.Rect.Width:0}x{item.Rect.Height:0} px on a {displayWidth}x{displayHeight} screen");
         text.Draw(layout, runs, color, screenHeight);
+    }
+
+    /// <summary>A text's start on one line, for the log.</summary>
+    static string Shortened(string value)
+    {
+        const int Most = 48;
+        var line = value.ReplaceLineEndings(" / ");
+        return line.Length <= Most ? line : line[..Most] + "…";
     }
 
     /// <summary>The colour of a graphic on a button or below one, for the button's state.</summary>

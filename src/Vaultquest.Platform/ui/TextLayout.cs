@@ -37,6 +37,8 @@ public sealed class TextLayout
     /// <summary>The rectangle the laid-out lines cover (trailing spaces left out).</summary>
     public Rect Bounds { get; private set; }
     public int LineCount => lines.Count;
+    /// <summary>Fitting could not make the text fit its box: at its smallest it still breaks a word or stands taller than the box.</summary>
+    public bool Overflows { get; private set; }
 
     /// <summary>
     /// Lays out <paramref name="runs"/> in <paramref name="box"/>: a run without a size of its own is
@@ -55,6 +57,7 @@ public sealed class TextLayout
             Scale = MathF.Max(MinimumFit, Scale * FitStep);
             height = Break(Scale, box.Width, baseSize);
         }
+        Overflows = fit && (brokeWord || height > box.Height + Slack);
         Place(box, alignment, height);
     }
 

@@ -11,6 +11,8 @@ public static class LevelArt
 {
     /// <summary>How far from its tile's centre a door stands, towards its edge.</summary>
     const float DoorInset = 0.78f;
+    /// <summary>The door frame's object, under the door's tile.</summary>
+    public const string DoorFrameName = "DoorFrame";
 
     /// <summary>The temple room round the grid, by the level's temple, with water in its pit when the level has some.</summary>
     public static void Room(GameObject level, TempleStyle style, bool water)
@@ -81,7 +83,7 @@ public static class LevelArt
         var across = MathEx.Euler(0, side is Side.East or Side.West ? 90 : 0, 0);
         var panel = Attach(PropArt.Door(style), door, "Look", offset);
         panel.Transform.LocalRotation = across;
-        var frame = Attach(PropArt.DoorFrame(style), tile, "DoorFrame", Vector3.Zero);
+        var frame = Attach(PropArt.DoorFrame(style), tile, DoorFrameName, Vector3.Zero);
         frame.Transform.Position = door.Transform.Position + offset;
         frame.Transform.Rotation = across;
     }

@@ -89,11 +89,12 @@ public static class LevelBuilder
         parachute.Transform.LocalPosition = level.Spawn.Position;
         parts.Parachute = parachute.GetComponent<Animator>()!;
         parts.NotAllowed = NotAllowedMarker(root);
-        CameraRig(level, root);
+        var cameraRig = CameraRig(level, root);
 
         parts.Controller = Controller(level, parts);
         HazardBuilder.Build(parts);
         LevelFlowBuilder.Build(parts);
+        cameraRig.board = BoardFrame.Points(parts);
         return parts;
     }
 
@@ -223,12 +224,13 @@ public static class LevelBuilder
         return behaviour;
     }
 
-    static void CameraRig(LevelFile level, GameObject root)
+    static gameCam CameraRig(LevelFile level, GameObject root)
     {
         var rig = Marker("CameraRig", root, level.CameraStart);
-        rig.AddComponent<gameCam>();
+        var glide = rig.AddComponent<gameCam>();
         var camera = new GameObject("Main Camera", rig) { Tag = "MainCamera" };
         camera.AddComponent(new Camera { FieldOfView = 50f });
+        return glide;
     }
 
     /// <summary>An object with an animator that plays once on <paramref name="trigger"/>.</summary>

@@ -103,7 +103,8 @@ public sealed class UIplay : WorldSingleton<UIplay>
         if (opening) sfxManager.instance?.PlayBtnSound();
         else sfxManager.instance?.PlayBtnBackSound();
         ui?.SetTrigger(opening ? PanelFade.Show : PanelFade.Hide);
-        fader?.SetTrigger(opening ? PanelFade.OutHalf : PanelFade.InHalf);
+        // A tip that was open under the panel keeps the level darkened behind it.
+        if (opening || World.FindFirst<info>() is not { IsOpen: true }) fader?.SetTrigger(opening ? PanelFade.OutHalf : PanelFade.InHalf);
         var puzzle = puzzleSlide.instance;
         var pac = pointAndClick.instance;
         if (opening)

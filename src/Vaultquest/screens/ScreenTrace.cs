@@ -7,7 +7,7 @@ namespace Quillhaven;
 /// What a player sees in a frame, for the <c>--trace</c> file (hand <see cref="Frame"/> to
 /// <see cref="TraceWriter.Register"/>): the scene, the moves made in the level, the window's size, the open panel
 /// on top and its rectangle, the button the keyboard's focus ring shows, the level's last pointer action, the last button pressed and,
-/// in a level, the overlay's rectangles and the tips' page. Positions are window pixels from the top left, as the window system
+/// in a level, the overlay's rectangles and the tips' page; on the menu, where the adventurer is. Positions are window pixels from the top left, as the window system
 /// counts them. docs/trace.md describes the fields.
 /// </summary>
 public sealed class ScreenTrace(World world)
@@ -22,17 +22,22 @@ public sealed class ScreenTrace(World world)
 
     public sealed record TipEntry(int page, int pages, bool ready);
 
+    public sealed record Target(string name, float[] at);
+
     public sealed record FrameEntry(
         string scene,
+        int level,
         int moves,
         int[] window,
         string? panel,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] float[]? panelRect,
         string? focus,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] float[]? focusRect,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] ActionEntry? pointer,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] ClickEntry? clicked,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] NamedRect[]? hud,
-        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] TipEntry? tip);
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] TipEntry? tip,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] Target[]? targets);
 #pragma warning restore IDE1006
 
     public object Frame(int frame)
@@ -47,15 +52,27 @@ public sealed class ScreenTrace(World world)
         var tips = world.FindFirst<info>();
         return new FrameEntry(
             world.Scenes.ActiveName,
+            GameManager.GetCurLvl(),
             GameManager.curMoves,
             [world.Display.Width, height],
             panel?.GameObject.Name,
             panel?.GetComponent<RectTransform>() is { } panelRect ? TopDown(panelRect.ScreenRect, height) : null,
-            ui.FocusVisible ? ui.Focused?.GameObject.Name : null,
+            ui.ShownFocus?.GameObject.Name,
+            ui.ShownFocus?.GetComponent<RectTransform>() is { } focusRect ? TopDown(focusRect.ScreenRect, height) : null,
             pointer,
             clicked,
             Hud(height),
-            tips is { IsActiveAndEnabled: true, pages.Count: > 0 } ? new TipEntry(tips.curInfo, tips.pages.Count, tips.canInteract) : null);
+            tips is { IsActiveAndEnabled: true, pages.Count: > 0 } ? new TipEntry(tips.curInfo, tips.pages.Count, tips.canInteract) : null,
+            Targets(height));
+    }
+
+    /// <summary>Things of the scene a player clicks, where they show: on the menu the adventurer, once he takes the click.</summary>
+    Target[]? Targets(int height)
+    {
+        if (world.MainCamera is not { } camera || world.FindFirst<menu>() is not { canStart: true, Adventurer: { } adventurer }) return null;
+        var centre = adventurer.GetComponent<Collider>()?.Bounds.Center ?? adventurer.Transform.Position;
+        var at = camera.WorldToScreenPoint(centre);
+        return [new Target("adventurer", [at.X, height - at.Y])];
     }
 
     static float[] TopDown(Rect r, int height) => [r.X, height - r.Y - r.Height, r.Width, r.Height];

@@ -14,11 +14,14 @@ public sealed class TraceLine(JsonElement json)
 
     public int Frame => Json.GetProperty("frame").GetInt32();
     public string Scene => Json.TryGetProperty("scene", out var s) ? s.GetString() ?? "" : "";
+    public int Level => Json.TryGetProperty("level", out var n) ? n.GetInt32() : 0;
     public int Moves => Json.TryGetProperty("moves", out var m) ? m.GetInt32() : 0;
     public int Width => Json.GetProperty("window")[0].GetInt32();
     public int Height => Json.GetProperty("window")[1].GetInt32();
     /// <summary>The open panel on top (its object's name), or null.</summary>
     public string? Panel => Text("panel");
+    /// <summary>The rectangle of the widget the focus ring shows, or null.</summary>
+    public RectangleF? FocusRect => Json.TryGetProperty("focusRect", out var r) ? Rect(r) : null;
     /// <summary>The open panel's rectangle, or null.</summary>
     public RectangleF? PanelRect => Json.TryGetProperty("panelRect", out var r) ? Rect(r) : null;
     /// <summary>While the tips show: the page, how many there are, and whether a click turns the page now.</summary>
@@ -35,6 +38,11 @@ public sealed class TraceLine(JsonElement json)
     public ButtonClick? Clicked => Json.TryGetProperty("clicked", out var c)
         ? new ButtonClick(c.GetProperty("button").GetString()!, c.GetProperty("frame").GetInt32(), c.GetProperty("key").GetBoolean())
         : null;
+
+    /// <summary>The scene's click targets by name (on the menu, "adventurer" once he takes the click).</summary>
+    public IReadOnlyDictionary<string, Vector2> Targets => Json.TryGetProperty("targets", out var list)
+        ? list.EnumerateArray().ToDictionary(t => t.GetProperty("name").GetString()!, t => Point(t.GetProperty("at")))
+        : new Dictionary<string, Vector2>();
 
     /// <summary>In a level: the overlay's rectangles by name (x, y, width, height).</summary>
     public IReadOnlyDictionary<string, RectangleF> Hud

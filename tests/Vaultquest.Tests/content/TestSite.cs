@@ -47,5 +47,22 @@ static class TestSite
         return false;
     }
 
+    /// <summary>
+    /// Runs frames, a millisecond apart, until the sound players exist: the audio catalogue is read in the
+    /// background and may still be loading when the boot has left (the players come even when the audio is
+    /// refused); false when they did not come within <paramref name="maxFrames"/>.
+    /// </summary>
+    public static bool RunUntilSoundsLoaded(HeadlessHost host, int maxFrames = 20_000)
+    {
+        var world = host.World;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (world.Services.Find<musicManager>() is not null) return true;
+            Thread.Sleep(1);
+            host.Frame();
+        }
+        return false;
+    }
+
     public static bool ErrorShown(World world) => world.FindFirst<init>() is { } boot && boot.loadingErrorMessage.GameObject.ActiveSelf;
 }

@@ -8,7 +8,7 @@ namespace Quillhaven.Tests.Hazards;
 public sealed class HazardAllocationTests : HazardTest
 {
     const string EveryHazard = """
-        { "level": 1, "moves": 9, "spawn": { "at": [-4, 0, 0] }, "camera": { "start": [0, 10.8, -3.75] },
+        { "level": 1, "moves": 9, "spawn": { "at": [-4, 0, 0] },
           "walkways": [
             { "name": "a", "cell": [-2, 0], "type": "end", "rotation": 90 },
             { "name": "b", "cell": [-1, 0], "type": "straight", "rotation": 90, "spikes": true },
@@ -30,47 +30,52 @@ public sealed class HazardAllocationTests : HazardTest
     public void Walking_over_traps_dragging_arrows_flames_sinking_and_crocodiles_allocate_nothing()
     {
         var pac = Play(EveryHazard);
-        var piece = World.Find("p")!;
         var open = LevelGrid.CellCentre(new Cell(1, -1));
         var home = LevelGrid.CellCentre(new Cell(0, -1));
-        // A first round of everything: the turrets' whole turn, the arrows out and back, a sinking, a drag each way.
-        Tap("e");
-        WalkToEnd();
-        Host.RunSeconds(6.5f);
-        Host.Drag(ScreenPoint(home), ScreenPoint(open));
-        Host.RunSeconds(1f);
-        Host.Drag(ScreenPoint(open), ScreenPoint(home));
-        Host.RunSeconds(1f);
-        Tap("a");
-        WalkToEnd();
-        Host.RunSeconds(5f);
-
-        Tap("e");
-        Host.RunFrames(10);
-        long walking = Allocations.Once(() => Host.RunFrames(120));
-        Assert.True(W("c").sink, "the walk set the sinking tile going");
-        Assert.Contains("up", W("b").anim!.RecentStates);
-        WalkToEnd();
-        Host.RunFrames(10);
-        long standing = Allocations.Once(() => Host.RunFrames(300));
-        // The moving frames of a drag, as the puzzle's own allocation test counts them, then the settling.
-        var (from, to) = (ScreenPoint(home), ScreenPoint(open));
-        Host.Press(from);
-        Host.MovePointer(Vector2.Lerp(from, to, 0.1f));
-        Host.Frame();
-        long dragging = Allocations.Once(() =>
+        // Each round walks to the far end over the spikes and the sinking tile, stands, drags the piece into the free
+        // cell and walks back; the first also waits for the turrets' whole turn and the arrows out and back.
+        var bytes = Allocations.SteadyRound((index, measure) =>
         {
-            for (int step = 2; step <= 30; step++)
+            if (index == 0)
             {
-                Host.MovePointer(Vector2.Lerp(from, to, step / 30f));
-                Host.Frame();
+                Tap("e");
+                WalkToEnd();
+                Host.RunSeconds(6.5f);
+                Tap("a");
+                WalkToEnd();
+                Host.RunSeconds(5f);
             }
+            Tap("e");
+            Host.RunFrames(10);
+            measure(() => Host.RunFrames(120));
+            Assert.True(W("c").sink, "the walk set the sinking tile going");
+            Assert.Contains("up", W("b").anim!.RecentStates);
+            WalkToEnd();
+            Host.RunFrames(10);
+            measure(() => Host.RunFrames(300));
+            // The moving frames of a drag, as the puzzle's own allocation test counts them, then the settling.
+            var (from, to) = index % 2 == 0 ? (ScreenPoint(home), ScreenPoint(open)) : (ScreenPoint(open), ScreenPoint(home));
+            Host.Press(from);
+            Host.MovePointer(Vector2.Lerp(from, to, 0.1f));
+            Host.Frame();
+            measure(() =>
+            {
+                for (int step = 2; step <= 30; step++)
+                {
+                    Host.MovePointer(Vector2.Lerp(from, to, step / 30f));
+                    Host.Frame();
+                }
+            });
+            Host.Release(to);
+            measure(() => Host.RunFrames(60));
+            Assert.Equal(index % 2 == 0 ? open : home, World.Find("p")!.Transform.Position);
+            // Back where the round began, once the sunk tile is up again.
+            Tap("a");
+            WalkToEnd();
+            Host.RunSeconds(5f);
         });
-        Host.Release(to);
-        long settling = Allocations.Once(() => Host.RunFrames(60));
 
         Assert.False(pac.endOfGame, "a hazard caught him");
-        Assert.Equal(open, piece.Transform.Position);
-        Assert.Equal((0L, 0L, 0L, 0L), (walking, standing, dragging, settling));
+        Assert.Equal([0L, 0L, 0L, 0L], bytes);
     }
 }

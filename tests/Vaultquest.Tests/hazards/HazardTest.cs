@@ -8,7 +8,7 @@ public abstract class HazardTest : PlayTest
 {
     /// <summary>A row a, b, c, d, e from west to east along row 0, he on a; <paramref name="c"/> is the middle tile's extra fields.</summary>
     protected static string Row(string c, string parts = "", string top = "", string spawn = "[-4, 0, 0]") => $$"""
-        { "level": 1, "moves": 3, "spawn": { "at": {{spawn}} }, {{StillCamera}}, {{top}}
+        { "level": 1, "moves": 3, "spawn": { "at": {{spawn}} }, {{top}}
           "walkways": [
             { "name": "a", "cell": [-2, 0], "type": "end", "rotation": 90 },
             { "name": "b", "cell": [-1, 0], "type": "straight", "rotation": 90 },

@@ -13,7 +13,7 @@ public abstract class FlowTest : PlayTest
     protected int ResultScreenLoads { get; private set; }
 
     protected static string Corridor(int level = 1, string puzzle = "") => $$"""
-        { "level": {{level.ToString(CultureInfo.InvariantCulture)}}, "moves": 3, "spawn": { "at": [-4, 0, 0] }, {{StillCamera}},
+        { "level": {{level.ToString(CultureInfo.InvariantCulture)}}, "moves": 3, "spawn": { "at": [-4, 0, 0] },
           {{puzzle}}
           "walkways": [
             { "name": "a", "cell": [-2, 0], "type": "end", "rotation": 90 },

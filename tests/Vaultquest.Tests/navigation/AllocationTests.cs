@@ -18,12 +18,16 @@ public sealed class AllocationTests : PlayTest
             ]
             """));
         Host.RunSeconds(1f);
-        Tap("e");
-        Host.RunFrames(10);
-        long walking = Allocations.Once(() => Host.RunFrames(60));
-        WalkToEnd();
-        Host.RunFrames(10);
-        long standing = Allocations.Once(() => Host.RunFrames(60));
-        Assert.Equal((0L, 0L), (walking, standing));
+        // The rounds walk to one end and the other in turn.
+        var bytes = Allocations.SteadyRound((index, measure) =>
+        {
+            Tap(index % 2 == 0 ? "e" : "a");
+            Host.RunFrames(10);
+            measure(() => Host.RunFrames(60));
+            WalkToEnd();
+            Host.RunFrames(10);
+            measure(() => Host.RunFrames(60));
+        });
+        Assert.Equal([0L, 0L], bytes);
     }
 }

@@ -8,7 +8,7 @@ public sealed class AutomaticWalkTests : PlayTest
 {
     /// <summary>A long row along x; he starts at its east end and the first waypoint of the level is its west end.</summary>
     static string Row(string walkIn, int level = 1) => $$"""
-        { "level": {{level}}, "moves": 1, "spawn": { "at": [4, 0, 0] }, {{StillCamera}}, {{walkIn}}
+        { "level": {{level}}, "moves": 1, "spawn": { "at": [4, 0, 0] }, {{walkIn}}
           "walkways": [
             { "name": "west", "cell": [-2, 0], "type": "end", "rotation": 90 },
             { "name": "w1", "cell": [-1, 0], "type": "straight", "rotation": 90 },

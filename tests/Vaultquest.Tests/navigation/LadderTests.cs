@@ -32,6 +32,9 @@ public sealed class LadderTests : PlayTest
             """),
     };
 
+    /// <summary>The middle of the ladder's box, where a tap lands on the ladder from any side.</summary>
+    Vector3 OnLadder => W("ladder").GetComponent<Collider>()!.Bounds.Center;
+
     /// <summary>Frame by frame: where his body centre is and whether he is on the ladder.</summary>
     List<(Vector3 At, bool OnLadder)> Record(int maxFrames = 1500)
     {
@@ -102,7 +105,7 @@ public sealed class LadderTests : PlayTest
     public void Standing_on_a_ladder_keeps_him_on_its_node_and_a_tap_from_there_finds_his_waypoint()
     {
         var pac = Play(Room("west"));
-        Host.ClickWorld(W("ladder").Transform.Position + new Vector3(0.06f, 1f, 0));
+        Host.ClickWorld(OnLadder);
         Assert.Same(W("ladder"), pac.currentDestination);
         Record();
         var hold = W("ladder").node.Transform.Position + new Vector3(AdventurerBody.Radius, 0, 0);
@@ -119,13 +122,12 @@ public sealed class LadderTests : PlayTest
     public void A_tap_on_the_ladder_he_holds_measures_from_his_feet_and_walks_him_to_its_node_alone()
     {
         var pac = Play(Room("west"));
-        var onLadder = W("ladder").Transform.Position + new Vector3(0.06f, 1f, 0);
-        Host.ClickWorld(onLadder);
+        Host.ClickWorld(OnLadder);
         Record();
         Assert.True(pac.OnLadder);
         // The tutorial may forget the destination; then the same ladder can be tapped again.
         pac.currentDestination = null;
-        Host.ClickWorld(onLadder);
+        Host.ClickWorld(OnLadder);
         // His feet are half his height below the ladder node column, so he is not on the node: the walk goes to
         // it alone, with no search, and ends in the frame of the tap since his body is there already.
         Assert.False(Logged("Destination is unreachable (1)"));

@@ -3,7 +3,7 @@ using Quillhaven.Platform;
 
 namespace Quillhaven.Tests.Navigation;
 
-/// <summary>The camera framing, deaths and the reload, falls, the landing and the level content the controller needs.</summary>
+/// <summary>Deaths and the reload, falls, the landing and the level content the controller needs.</summary>
 public sealed class LevelLifeTests : PlayTest
 {
     const string TwoTiles = """
@@ -12,38 +12,6 @@ public sealed class LevelLifeTests : PlayTest
           { "name": "b", "cell": [1, 0], "type": "end", "rotation": 270 }
         ]
         """;
-
-    [Theory]
-    [InlineData(1280, 720, 0f, 10.8f, -3.75f, 64f)]
-    [InlineData(1024, 768, 0f, 10.4f, -4f, 60f)]
-    [InlineData(1440, 720, 0f, 10f, -3.2f, 64f)]
-    [InlineData(1920, 1000, 0f, 10.4f, -4f, 64f)]
-    [InlineData(1700, 1000, 0f, 10.4f, -4f, 60f)]
-    public void The_camera_glides_to_the_framing_of_the_screen_shape(int width, int height, float x, float y, float z, float pitch)
-    {
-        Play("""{ "level": 1, "moves": 1, "spawn": { "at": [0, 0, 0] }, "camera": { "start": [0, 14, -7] }, """ + TwoTiles + "}", width, height);
-        var rig = World.FindFirst<gameCam>()!;
-        Assert.Equal(new Vector3(x, y, z), rig.destination);
-        Assert.Equal(pitch, World.MainCamera!.Transform.EulerAngles.X, 3);
-        Assert.True(Host.RunUntil(() => rig.hasArrived, 60 * 60));
-        Assert.Equal(rig.destination, rig.Transform.Position, new Vector3Comparer(0.05f));
-    }
-
-    [Fact]
-    public void A_window_that_changes_shape_frames_the_level_again()
-    {
-        Play("""{ "level": 1, "moves": 1, "spawn": { "at": [0, 0, 0] }, """ + TwoTiles + "}", 1280, 720);
-        var rig = World.FindFirst<gameCam>()!;
-        Assert.True(Host.RunUntil(() => rig.hasArrived, 60 * 60));
-
-        World.Display.Width = 1024;
-        World.Display.Height = 768;
-        Host.RunFrames(1);
-        Assert.Equal(new Vector3(0, 10.4f, -4f), rig.destination);
-        Assert.Equal(60f, World.MainCamera!.Transform.EulerAngles.X, 3);
-        Assert.True(Host.RunUntil(() => rig.hasArrived, 60 * 60));
-        Assert.Equal(rig.destination, rig.Transform.Position, new Vector3Comparer(0.05f));
-    }
 
     [Theory]
     [InlineData("arrow", "deathArrow", 2f)]

@@ -12,9 +12,6 @@ namespace Quillhaven.Tests.Navigation;
 /// </summary>
 public abstract class PlayTest
 {
-    /// <summary>The camera position for 16:9, where the test levels' camera starts so it does not glide.</summary>
-    protected const string StillCamera = "\"camera\": { \"start\": [0, 10.8, -3.75] }";
-
     protected World World { get; private set; } = null!;
     protected HeadlessHost Host { get; private set; } = null!;
     protected pointAndClick Controller => pointAndClick.instance ?? throw new InvalidOperationException("no level is playing");
@@ -23,9 +20,9 @@ public abstract class PlayTest
 
     /// <summary>A level file: number 1, spawn on the feet point given, the walkways and other parts given.</summary>
     protected static string Level(string spawn, string parts) =>
-        $$"""{ "level": 1, "moves": 10, "spawn": { "at": {{spawn}} }, {{StillCamera}}, {{parts}} }""";
+        $$"""{ "level": 1, "moves": 10, "spawn": { "at": {{spawn}} }, {{parts}} }""";
 
-    /// <summary>Loads "play" with the level, lets the graph be built (0.1 s) and returns the controller.</summary>
+    /// <summary>Loads "play" with the level, puts the camera where it frames it, lets the graph be built (0.1 s) and returns the controller.</summary>
     protected pointAndClick Play(string json, int width = 1280, int height = 720)
     {
         World = new World();
@@ -39,7 +36,10 @@ public abstract class PlayTest
         GameManager.SetCurLvl(level.Level);
         World.LoadSceneNow(SceneNames.Play);
         Host = new HeadlessHost(World);
-        Host.RunSeconds(0.2f);
+        Host.Frame();
+        var rig = World.FindFirst<gameCam>()!;
+        rig.Transform.Position = rig.destination;
+        Host.RunSeconds(0.2f - Host.FrameSeconds);
         return Controller;
     }
 

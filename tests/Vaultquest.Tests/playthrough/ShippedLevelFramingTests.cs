@@ -5,9 +5,9 @@ using Quillhaven.Tests.Content;
 namespace Quillhaven.Tests.PlayThrough;
 
 /// <summary>
-/// Every shipped level, opened from the boot and settled, shows the player what he needs: each walkway's node,
-/// the door and the exit on the screen and clear of the overlay's panels, and the whole key as it hovers and
-/// spins. The camera frames each screen shape its own way, so both shapes are checked.
+/// Every shipped level, opened from the boot and settled, shows the player what he needs: each walkway's and
+/// pillar's node, the door and the exit on the screen and clear of the overlay's panels, and the whole key as it
+/// hovers and spins. The camera fits the board to each window, so the shapes and sizes a desktop window takes are checked.
 /// </summary>
 public abstract class ShippedLevelFramingTests
 {
@@ -43,9 +43,7 @@ public abstract class ShippedLevelFramingTests
         var panels = Panels.Select(name => (name, rect: world.Find(name)!.GetComponent<RectTransform>()!.ScreenRect)).ToList();
         var faults = new List<string>();
 
-        // A fixed blank block that no walk joins is scenery, not a spot.
-        var scenery = level.Walkways.Where(w => w.Type == PieceType.Blank && w.ExtraConnections.Count == 0).Select(w => w.Name).ToHashSet();
-        var spots = parts.Waypoints.Where(w => !scenery.Contains(w.Key)).Select(w => ($"walkway '{w.Key}'", w.Value.node.Transform.Position)).ToList();
+        var spots = parts.Waypoints.Select(w => ($"walkway '{w.Key}'", w.Value.node.Transform.Position)).ToList();
         if (parts.Door is { } door) spots.Add(("the door", door.Transform.Position));
         if (parts.Exit is { } exit) spots.Add(("the exit", exit.Transform.Position));
         foreach (var (thing, at) in spots)
@@ -110,4 +108,18 @@ public sealed class ShippedLevelFramingSquareTests : ShippedLevelFramingTests
     [Theory]
     [MemberData(nameof(Shipped))]
     public void What_the_player_must_see_is_on_a_4_by_3_screen(int level) => Check(level, 1024, 768);
+}
+
+public sealed class ShippedLevelFramingSmallTests : ShippedLevelFramingTests
+{
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void What_the_player_must_see_is_in_an_800_by_600_window(int level) => Check(level, 800, 600);
+}
+
+public sealed class ShippedLevelFramingLowTests : ShippedLevelFramingTests
+{
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void What_the_player_must_see_is_in_a_1000_by_600_window(int level) => Check(level, 1000, 600);
 }

@@ -10,7 +10,7 @@ public sealed class SlideTests : PuzzleTest
     /// diag stands diagonally to it and far two cells away.
     /// </summary>
     static string Room(string puzzle = "\"openCell\": [0, 0]", int moves = 10) => $$"""
-        { "level": 1, "moves": {{moves}}, "spawn": { "at": [-4, 0, 0] }, {{StillCamera}},
+        { "level": 1, "moves": {{moves}}, "spawn": { "at": [-4, 0, 0] },
           "walkways": [
             { "name": "a", "cell": [-2, 0], "type": "end", "rotation": 90 },
             { "name": "b", "cell": [-1, 0], "type": "straight", "rotation": 90 }
@@ -26,7 +26,7 @@ public sealed class SlideTests : PuzzleTest
 
     /// <summary>A row a, p, q, r, z joined from the start; the open cell is north of q.</summary>
     const string Row = """
-        { "level": 1, "moves": 10, "spawn": { "at": [-4, 0, 0] }, "camera": { "start": [0, 10.8, -3.75] },
+        { "level": 1, "moves": 10, "spawn": { "at": [-4, 0, 0] },
           "walkways": [
             { "name": "a", "cell": [-2, 0], "type": "end", "rotation": 90 },
             { "name": "z", "cell": [2, 0], "type": "end", "rotation": 270 }

@@ -11,7 +11,11 @@ public abstract class FrontEndTest : GameStateTest
     protected string DataFolder { get; } = Directory.CreateTempSubdirectory("vaultquest-front-").FullName;
     protected HeadlessHost Host { get; private set; } = null!;
 
-    /// <summary>Starts the program as a player would, reading and writing the saved game in <see cref="DataFolder"/>.</summary>
+    /// <summary>
+    /// Starts the program as a player would, reading and writing the saved game in <see cref="DataFolder"/>, and
+    /// waits until its content has all arrived, so no test counts on a background load being done by a game time.
+    /// When the wait ran frames of the first scene, that scene opens afresh, as it would have had the content been quick.
+    /// </summary>
     protected void Boot(int width = 1280, int height = 720, string systemLanguage = "en-US")
     {
         var world = new World(SettingsStore.Open(DataFolder));
@@ -21,6 +25,10 @@ public abstract class FrontEndTest : GameStateTest
         TestSite.StartGame(world);
         Host = new HeadlessHost(world);
         Assert.True(TestSite.RunBoot(Host), "the boot did not end");
+        string first = world.Scenes.ActiveName;
+        int frame = world.Time.FrameCount;
+        Assert.True(TestSite.RunUntilSoundsLoaded(Host), "the sounds did not load");
+        if (world.Time.FrameCount != frame) world.LoadSceneNow(first);
     }
 
     /// <summary>Ends the run and starts the program again on the same data folder.</summary>

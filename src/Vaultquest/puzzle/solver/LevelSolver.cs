@@ -119,9 +119,12 @@ public sealed class LevelSolver
             {
                 if (d % CancelCheck == 0) cancel.ThrowIfCancellationRequested();
                 int s = depth[d];
-                var moves = new SlideMoves(model, layouts[s], groups[s], (tags[s] & 1) != 0);
-                while (moves.MoveNext())
-                    TryAdd(moves.Next, moves.Reach, (tags[s] & 1) != 0, s, Pack(moves.Piece, moves.From, moves.To, moves.Stand));
+                // The slide back to the state it came from by a slide finds that state again.
+                int p = parents[s];
+                bool slidHere = p >= 0 && moves[s] != NoMove;
+                var next = new SlideMoves(model, layouts[s], groups[s], (tags[s] & 1) != 0, slidHere ? layouts[p] : 0, slidHere ? groups[p] : 0);
+                while (next.MoveNext())
+                    TryAdd(next.Next, next.Reach, (tags[s] & 1) != 0, s, Pack(next.Piece, next.From, next.To, next.Stand));
             }
             end = count;
         }

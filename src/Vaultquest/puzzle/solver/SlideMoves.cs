@@ -8,7 +8,8 @@ namespace Quillhaven;
 /// open spot, not blocked, never the one he stands on, made while he waits on a spot of his group that is
 /// within the near distance of the open spot and where a walk may end before and after the slide. Each move
 /// gives the new layout and the walkway group it leaves him in; two spots that leave him in the same group
-/// give one move, the first.
+/// give one move, the first. A search may name the state it came from (its layout and group): the slide back
+/// to it, from a spot of its group, gives nothing new and is not worked out.
 /// </summary>
 internal ref struct SlideMoves
 {
@@ -17,6 +18,8 @@ internal ref struct SlideMoves
     readonly bool key;
     readonly int open;
     readonly ulong near;
+    readonly long back;
+    readonly ulong backGroup;
     PuzzleModel.PieceSlots slots;
     PuzzleModel.PieceSlots after;
     ushort beside;
@@ -24,11 +27,13 @@ internal ref struct SlideMoves
     ulong covered;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public SlideMoves(PuzzleModel model, long layout, ulong group, bool key)
+    public SlideMoves(PuzzleModel model, long layout, ulong group, bool key, long back = 0, ulong backGroup = 0)
     {
         this.model = model;
         this.layout = layout;
         this.key = key;
+        this.back = back;
+        this.backGroup = backGroup;
         if (model.Area.Length == 0) return;
         model.Decode(layout, ref slots);
         open = PuzzleModel.OpenSlot(layout);
@@ -71,6 +76,8 @@ internal ref struct SlideMoves
             candidates = near & ~(1UL << w);
             if (candidates == 0) continue;
             Next = PuzzleModel.Place(PuzzleModel.Place(layout, open, Piece), From, -1);
+            if (Next == back) candidates &= ~backGroup;
+            if (candidates == 0) continue;
             after = slots;
             after[Piece] = (byte)open;
             candidates &= model.StandMask(ref after, key);

@@ -183,7 +183,7 @@ public sealed class gameOver : Behaviour
             key?.SetActive(true);
             if (GameManager.GetFromGoldenSkullList(n)) skull?.SetActive(true);
             popupComplete?.SetTrigger(Animations.Play);
-            uiAnim?.SetTrigger(Animations.Play);
+            ShowButtons();
             yield break;
         }
         if (Aspect > 1.9f && popupComplete is not null) popupComplete.Transform.LocalScale = new Vector3(0.8f);
@@ -211,7 +211,15 @@ public sealed class gameOver : Behaviour
             yield return Wait.Seconds(1f);
         }
         if (sfx is not null) sfx.Pitch = 1f;
+        ShowButtons();
+    }
+
+    /// <summary>The row of buttons comes in with the keyboard's focus on next (home where there is no next), so Enter goes on.</summary>
+    void ShowButtons()
+    {
         uiAnim?.SetTrigger(Animations.Play);
+        var first = nextButton is { Interactable: true } ? nextButton : homeButton is { Interactable: true } ? homeButton : null;
+        if (first is not null) World.Ui.Focus(first);
     }
 
     /// <summary>The level-completed line and the four numbers under their captions.</summary>

@@ -92,11 +92,12 @@ public static class PlaySceneFlow
         panel.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 490)));
         panel.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone });
         var panelGroup = panel.AddComponent<CanvasGroup>();
-        panel.AddComponent<ModalPanel>();
+        var panelModal = panel.AddComponent<ModalPanel>();
         var resume = PanelButton(panel, "resume", 165);
         var restart = PanelButton(panel, "restart", 55);
         var settingsButton = PanelButton(panel, "settingsButton", -55);
         var home = PanelButton(panel, "home", -165);
+        panelModal.DefaultButton = resume.Button;
         var settings = SettingsPanelBuilder.Build(overlay);
 
         TipPopup(overlay, darkeningFade, indicatorsFade);

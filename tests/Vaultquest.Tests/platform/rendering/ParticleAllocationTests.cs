@@ -12,16 +12,20 @@ public sealed class ParticleAllocationTests
     [InlineData(2f, 4f, 12)]
     public void A_system_that_fills_up_slowly_allocates_nothing_once_playing(float rate, float lifetime, int burst)
     {
-        var world = new World();
-        var dust = new GameObject("dust").AddComponent(new ParticleSystem { EmissionRate = rate, StartLifetime = lifetime, Duration = 1f });
-        if (burst > 0) dust.Bursts.Add(new ParticleBurst(0.5f, burst));
-        world.Add(dust.GameObject);
-        var host = new HeadlessHost(world);
-        host.Frame();
+        // Each round fills a new system of its own.
+        ParticleSystem dust = null!;
+        var bytes = Allocations.SteadyRound((_, measure) =>
+        {
+            var world = new World();
+            dust = new GameObject("dust").AddComponent(new ParticleSystem { EmissionRate = rate, StartLifetime = lifetime, Duration = 1f });
+            if (burst > 0) dust.Bursts.Add(new ParticleBurst(0.5f, burst));
+            world.Add(dust.GameObject);
+            var host = new HeadlessHost(world);
+            host.Frame();
+            measure(() => host.RunSeconds(lifetime * 2));
+        });
 
-        long allocated = Allocations.Once(() => host.RunSeconds(lifetime * 2));
-
-        Assert.Equal(0, allocated);
+        Assert.Equal([0L], bytes);
         Assert.True(dust.ParticleCount >= (int)(rate * lifetime * 0.9f), $"{dust.ParticleCount} particles alive");
     }
 }

@@ -76,12 +76,14 @@ public class TextLayoutTests
         Assert.Equal(1, shrunk.LineCount);
         Assert.InRange(shrunk.Scale, 0.6f, 0.75f);
         Assert.InRange(shrunk.Bounds.Width, 24f, 30f);
+        Assert.False(shrunk.Overflows);
 
         // Twelve letters are 30 pixels even at half size, so the word breaks at the letter that overflows.
         const string longer = "abcdefghijkl";
         var broken = Arrange(longer, new Rect(0, 0, 20, 100));
         Assert.Equal(TextLayout.MinimumFit, broken.Scale);
         Assert.Equal("abcdefgh|ijkl", Lines(broken, longer));
+        Assert.True(broken.Overflows);
     }
 
     [Fact]
@@ -94,11 +96,13 @@ public class TextLayoutTests
         Assert.True(fitted.Scale < 1f);
         // It shrinks in small steps: to just under the box's height, not far below it.
         Assert.InRange(fitted.Bounds.Height, 22f, 25f);
+        Assert.False(fitted.Overflows);
 
         var overflowing = Arrange("1\n2\n3\n4\n5\n6\n7\n8", new Rect(0, 100, 50, 20), TextAlignment.MiddleCenter);
         Assert.Equal(TextLayout.MinimumFit, overflowing.Scale);
         Assert.Equal(110f, overflowing.Bounds.Center.Y, 3);
         Assert.True(overflowing.Bounds.Height > 20f);
+        Assert.True(overflowing.Overflows);
     }
 
     [Fact]
@@ -108,6 +112,8 @@ public class TextLayoutTests
         var layout = Arrange(text, new Rect(0, 0, 10, 5), fit: false);
         Assert.Equal("a line far wider than its box|next", Lines(layout, text));
         Assert.Equal(1f, layout.Scale);
+        // Only a text that is fitted to its box can fail to fit it.
+        Assert.False(layout.Overflows);
     }
 
     [Theory]
