@@ -85,6 +85,13 @@ public sealed class UiSystem(World world)
         return pressed is null && dragSource is not { IsDragging: true } ? ButtonState.Highlighted : ButtonState.Normal;
     }
 
+    /// <summary>Gives the keyboard's focus to <paramref name="target"/> (a screen's first choice), shown with its ring when <paramref name="show"/>.</summary>
+    public void Focus(Behaviour target, bool show = true)
+    {
+        Focused = target;
+        FocusVisible = show;
+    }
+
     /// <summary>The button that the pointer presses through a graphic on <paramref name="o"/>: the nearest working one on it or above it.</summary>
     public static Button? ButtonOf(GameObject o) => Nearest<Button>(o);
 
@@ -128,17 +135,9 @@ public sealed class UiSystem(World world)
     internal void AddScrollView(ScrollView view) => scrollViews.Add(view);
     internal void RemoveScrollView(ScrollView view) => scrollViews.Remove(view);
     internal void AddModal(ModalPanel panel) => modals.Add(panel);
-
-    /// <summary>Gives the keyboard's focus to <paramref name="target"/> (a screen's first choice), shown with its ring when <paramref name="show"/>.</summary>
-    public void Focus(Behaviour target, bool show = true)
-    {
-        Focused = target;
-        FocusVisible = show;
-    }
+    internal void RemoveModal(ModalPanel panel) => modals.Remove(panel);
     internal void AddWorldText(WorldText text) => worldTexts.Add(text);
     internal void RemoveWorldText(WorldText text) => worldTexts.Remove(text);
-
-    internal void RemoveModal(ModalPanel panel) => modals.Remove(panel);
 
     void Click(Button button, bool byKeyboard)
     {
