@@ -99,9 +99,11 @@ static class Program
                 AfterFrame = hooks.AfterFrame,
             };
             // A replay plays all its frames after the boot, however many frames the boot took this time.
-            if (replay is not null && options.Frames is null) host.RunUntil(() => !InBoot(world), BootFrameLimit);
-            host.RunFrames(frames ?? HeadlessFramesWithoutLimit);
+            if (replay is not null && options.Frames is null) host.RunUntil(() => !InBoot(world) || BootFailure(world) is not null, BootFrameLimit);
+            // Content that cannot load ends a run without a window: there is no player to read the message.
+            host.RunUntil(() => BootFailure(world) is not null, frames ?? HeadlessFramesWithoutLimit);
             LogStopped(world);
+            if (BootFailure(world) is { } failure) throw new StartupException($"the content could not be loaded: {failure}");
         }
         else
         {
@@ -158,7 +160,8 @@ static class Program
 
     /// <summary>
     /// The game put into a world, ready for its first frame: the world with its log written to the console and
-    /// the data folder, the content fetcher and the run's services; disposing it stops the log and the fetcher.
+    /// the logs folder, the content fetcher, the cache and the run's services; disposing it stops the log and the
+    /// fetcher and removes a cache of the run's own.
     /// </summary>
     sealed class BootedGame(World world, LogSink log, ContentFetcher fetcher, RunServices services) : IDisposable
     {
@@ -168,6 +171,7 @@ static class Program
         public void Dispose()
         {
             fetcher.Dispose();
+            Services.Content.Content.Cache.Dispose();
             log.Dispose();
         }
     }
@@ -176,8 +180,18 @@ static class Program
     {
         var world = new World(settings);
         var log = LogSink.Open(world.Log, dataFolder.Logs, () => DateTime.Now);
-        var fetcher = new ContentFetcher();
-        var game = new BootedGame(world, log, fetcher, PickServices(options, world, dataFolder, fetcher));
+        var fetcher = new ContentFetcher(userAgent: ProgramVersion.UserAgent);
+        BootedGame game;
+        try
+        {
+            game = new BootedGame(world, log, fetcher, PickServices(options, world, dataFolder, fetcher));
+        }
+        catch
+        {
+            fetcher.Dispose();
+            log.Dispose();
+            throw;
+        }
         try
         {
             if (settings.OpenError is { } openError) world.Log.Warning(openError);
@@ -243,7 +257,11 @@ static class Program
 
     static RunServices PickServices(CommandLineOptions options, World world, DataFolder dataFolder, ContentFetcher fetcher)
     {
-        var site = new ContentSite(ContentAddressOf(options), new BundleCache(dataFolder.Cache), fetcher, world.Time);
+        var address = ContentAddressOf(options);
+        var cache = BundleCache.Open(dataFolder.Cache, address, world.Log);
+        // Earlier versions kept the cache in the data folder, by version: what they fetched is moved, once.
+        if (!cache.Temporary) FormerCache.MoveInto(Path.Combine(dataFolder.Root, "cache"), cache, world.Settings.GetInt(init.VersionKey, -1), world.Log);
+        var site = new ContentSite(address, cache, fetcher, world.Time);
         // The game's random numbers differ from run to run; a test's world keeps its fixed seed.
         world.Random.Seed(Environment.TickCount);
         // Headless frames always last 1/60 s; a window's last as long as they took, unless --fixed-step.
@@ -254,6 +272,9 @@ static class Program
     }
 
     static bool InBoot(World world) => world.Scenes.ActiveName == SceneNames.Boot;
+
+    /// <summary>Why the boot stopped at its error message, or null.</summary>
+    static string? BootFailure(World world) => InBoot(world) ? world.FindFirst<init>()?.failure : null;
 
     static FrameHooks Hooks(World world, CommandLineOptions options, PointerReplay? replay, (int Width, int Height) size, bool fixedStep)
     {

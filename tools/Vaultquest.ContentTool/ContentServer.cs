@@ -5,19 +5,26 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Quillhaven.Platform;
 
 namespace Quillhaven.Tools;
 
 /// <summary>
 /// Serves a content site folder over plain HTTP on this machine (127.0.0.1), with Kestrel's static files:
-/// for development and tests. Players get the same folder from any static web host or CDN over https.
-/// Every request is logged as "GET /path 200".
+/// for development and tests. Players get the same folder from any static web host or CDN over https, with the
+/// same headers: a bundle's name never changes its content, so it may be kept for a year
+/// (<see cref="ImmutableCaching"/>); version.txt and the manifest change with each version, so for a minute at most
+/// (<see cref="ShortCaching"/>). Every request is logged as "GET /path 200".
 /// </summary>
 public sealed class ContentServer : IAsyncDisposable
 {
+    public const string ImmutableCaching = "public, max-age=31536000, immutable";
+    public const string ShortCaching = "public, max-age=60";
+
     readonly WebApplication app;
 
     ContentServer(WebApplication app) => this.app = app;
@@ -50,17 +57,26 @@ public sealed class ContentServer : IAsyncDisposable
             }
         });
         if (before is not null) app.Use(before);
+        var types = new FileExtensionContentTypeProvider(new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+        {
+            [".zip"] = "application/zip",
+            [".json"] = "application/json",
+            [".txt"] = "text/plain; charset=utf-8",
+        });
         app.UseStaticFiles(new StaticFileOptions
         {
             FileProvider = new PhysicalFileProvider(root),
-            ServeUnknownFileTypes = true,
-            DefaultContentType = "application/octet-stream",
+            ContentTypeProvider = types,
+            OnPrepareResponse = file => file.Context.Response.Headers.CacheControl = CachingOf(file.File.Name),
         });
         await app.StartAsync();
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.Address = new Uri(bound.EndsWith('/') ? bound : bound + "/");
         return server;
     }
+
+    /// <summary>The Cache-Control a file of the site is served with.</summary>
+    public static string CachingOf(string name) => ContentSite.IsBundleFileName(name) ? ImmutableCaching : ShortCaching;
 
     /// <summary>Serves until the process is told to stop (Ctrl+C, SIGTERM).</summary>
     public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();

@@ -23,7 +23,7 @@ public static class Bundle
     public static List<BundleEntry> Read(string path, string folder)
     {
         string source = Path.GetFileName(path);
-        using var file = File.OpenRead(path);
+        using var file = RegularFile.OpenRead(path);
         long limit = Math.Min(Limits.BundleBytes, Math.Max(file.Length, 1) * Limits.BundleExpansion);
         ZipArchive zip;
         try
@@ -81,16 +81,27 @@ public static class Bundle
 
     /// <summary>
     /// The entry's bytes, reading no more than <paramref name="max"/> whatever the archive claims: straight into one
-    /// array of the size the archive gives, so an entry is never held twice.
+    /// array of the size the archive gives, so an entry is never held twice. What the archive itself finds wrong
+    /// (an unknown compression method, damaged data) is said with the bundle and the entry.
     /// </summary>
     static byte[] ReadAll(string source, ZipArchiveEntry entry, long max)
     {
         if (entry.Length > max) throw new InvalidDataException($"{source}: {entry.FullName} expands to {entry.Length} bytes, more than the {max} allowed");
-        using var stream = entry.Open();
-        var data = new byte[entry.Length];
-        stream.ReadAtLeast(data, data.Length, throwOnEndOfStream: false);
+        byte[] data;
+        bool longer;
+        try
+        {
+            using var stream = entry.Open();
+            data = new byte[entry.Length];
+            stream.ReadAtLeast(data, data.Length, throwOnEndOfStream: false);
+            longer = stream.ReadByte() >= 0;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            throw new InvalidDataException($"{source}: {entry.FullName} cannot be read ({e.Message})", e);
+        }
         // An archive that claims fewer bytes than it holds has lied about the size.
-        if (stream.ReadByte() >= 0)
+        if (longer)
             throw new InvalidDataException(data.LongLength >= max
                 ? $"{source}: {entry.FullName} expands beyond the {max} bytes allowed"
                 : $"{source}: {entry.FullName} holds more bytes than the archive says");

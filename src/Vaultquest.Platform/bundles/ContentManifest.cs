@@ -14,14 +14,22 @@ public sealed record ManifestEntry(string Name, long Size, string Sha256)
 }
 
 /// <summary>
-/// A list of files with their sizes and SHA-256: the content site's DESKTOP/manifest.json lists its bundles,
-/// and each bundle's own manifest.json lists its entries. JSON: { "entries": [ { "name", "size", "sha256" } ] }.
+/// A list of files with their sizes and SHA-256: the content site's DESKTOP/manifest.json lists its bundles (and
+/// says which content version it is of), and each bundle's own manifest.json lists its entries.
+/// JSON: { "version": N, "entries": [ { "name", "size", "sha256" } ] }, the version only in the site's.
 /// </summary>
 public sealed class ContentManifest
 {
-    public ContentManifest(IReadOnlyList<ManifestEntry> entries) => Entries = entries;
+    public ContentManifest(IReadOnlyList<ManifestEntry> entries, int? version = null)
+    {
+        Entries = entries;
+        Version = version;
+    }
 
     public IReadOnlyList<ManifestEntry> Entries { get; }
+
+    /// <summary>The content version the site's manifest is of; null in a bundle's own, or a site's that does not say.</summary>
+    public int? Version { get; }
 
     public ManifestEntry? Find(string name)
     {
@@ -30,7 +38,7 @@ public sealed class ContentManifest
         return null;
     }
 
-    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(new Document([.. Entries]), ManifestJson.Default.Document);
+    public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(new Document([.. Entries], Version), ManifestJson.Default.Document);
 
     /// <summary>Reads and checks a manifest; <paramref name="source"/> names it in the message.</summary>
     /// <exception cref="InvalidDataException">Not a manifest: not JSON, a field missing or out of range, a name twice.</exception>
@@ -47,6 +55,8 @@ public sealed class ContentManifest
             throw new InvalidDataException($"{source}: not a manifest ({e.Message})", e);
         }
         if (document?.Entries is not { } entries) throw new InvalidDataException($"{source}: not a manifest (no \"entries\" list)");
+        if (document.Version is { } version && !Limits.ContentVersion.Contains(version))
+            throw new InvalidDataException($"{source}: the version {version} is outside {Limits.ContentVersion.Min} to {Limits.ContentVersion.Max}");
         if (entries.Count > Limits.BundleEntries) throw new InvalidDataException($"{source}: {entries.Count} entries, more than {Limits.BundleEntries}");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < entries.Count; i++)
@@ -59,10 +69,12 @@ public sealed class ContentManifest
                 throw new InvalidDataException($"{where} ({e.Name}) has no SHA-256 of 64 lower-case hex digits");
             if (!names.Add(e.Name)) throw new InvalidDataException($"{where} names {e.Name} a second time");
         }
-        return new ContentManifest(entries);
+        return new ContentManifest(entries, document.Version);
     }
 
-    internal sealed record Document(List<ManifestEntry> Entries);
+    internal sealed record Document(
+        List<ManifestEntry> Entries,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull), JsonPropertyOrder(-1)] int? Version = null);
 }
 
 /// <summary>The manifests' JSON reader and writer, made at build time.</summary>

@@ -5,10 +5,13 @@ namespace Quillhaven.Platform;
 
 /// <summary>
 /// The content site the game takes its bundles from: "version.txt" with the content version, and under
-/// DESKTOP/ the bundles and manifest.json with each bundle's size and SHA-256. Bundles go through the
-/// <see cref="BundleCache"/>: a cached bundle is used only when it matches the manifest cached with it, which is
-/// checked on every start; one that does not is dropped and fetched again, and a download that does not
-/// match never enters the cache.
+/// DESKTOP/ manifest.json, which lists each bundle by the file name it is published under (its name, the first
+/// 16 hex digits of its SHA-256, ".zip") with its size and SHA-256, and the bundle files. A new version never
+/// reuses a file name, so a cache on the way cannot pair a new manifest with an old bundle.
+/// Bundles go through the <see cref="BundleCache"/>, named as the site names them: one is taken from the cache
+/// only when it is the file its manifest lists, checked on every start, and a download that is not never enters
+/// the cache. A new version's bundles are fetched beside the old version's, the unchanged ones kept, and only once
+/// all are there is it made the version in use (<see cref="Commit"/>), which removes what it no longer lists.
 /// </summary>
 public sealed class ContentSite(ContentAddress address, BundleCache cache, ContentFetcher fetcher, Clock clock)
 {
@@ -16,11 +19,32 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
     public const string PlatformFolder = "DESKTOP";
     public const string AudioBundle = "qh_vaultquest_audio";
     public const string LevelsBundle = "qh_vaultquest_levels";
+    /// <summary>The bundles a version holds, in the order they are fetched.</summary>
+    public static readonly IReadOnlyList<string> Bundles = [AudioBundle, LevelsBundle];
 
+    const int HashPrefix = 16;
+    const string BundleExtension = ".zip";
     static readonly string ManifestPath = $"{PlatformFolder}/{Bundle.ManifestName}";
 
     public ContentAddress Address { get; } = address;
     public BundleCache Cache { get; } = cache;
+
+    string CachedManifestPath => Path.Combine(Cache.FolderFor(Address), Bundle.ManifestName);
+
+    /// <summary>The file name a bundle of this content is published and cached under.</summary>
+    public static string BundleFileName(string bundle, string sha256) => $"{bundle}.{sha256[..HashPrefix]}{BundleExtension}";
+
+    /// <summary>Whether <paramref name="name"/> is a bundle's published file name: BUNDLE.HASHPREFIX.zip.</summary>
+    public static bool IsBundleFileName(string name) => BundleOf(name) is not null;
+
+    static string? BundleOf(string name)
+    {
+        if (!name.EndsWith(BundleExtension, StringComparison.Ordinal)) return null;
+        var stem = name[..^BundleExtension.Length];
+        int dot = stem.LastIndexOf('.');
+        if (dot <= 0 || stem.Length - dot - 1 != HashPrefix || !stem[(dot + 1)..].All(char.IsAsciiHexDigitLower)) return null;
+        return stem[..dot];
+    }
 
     /// <summary>Fetches a text of the site, such as "version.txt": UTF-8, a byte-order mark before it left out.</summary>
     public ContentRequest<string> GetText(string path) => new(clock, async _ =>
@@ -34,49 +58,131 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
         }
         catch (DecoderFallbackException e)
         {
-            throw new ContentFetchException($"{uri}: not UTF-8 text", e);
+            throw new ContentFetchException($"{uri}: not UTF-8 text", ContentFault.Damaged, e);
         }
     });
 
     /// <summary>
-    /// The bundle <paramref name="name"/> of content version <paramref name="version"/> as a checked file in the
-    /// cache: taken from the cache without any network access when it is there and whole, else downloaded.
+    /// The site's manifest as it is now, checked to list every bundle under its proper file name and, when it says
+    /// which version it is of, to be of <paramref name="version"/>: a cache on the way may still hand out the old one.
     /// </summary>
-    public ContentRequest<string> GetBundle(string name, int version) => new(clock, request => FetchBundle(request, name, version));
+    public ContentRequest<ContentManifest> GetManifest(int version) => new(clock, async _ =>
+    {
+        var uri = Address.Resolve(ManifestPath);
+        var bytes = await fetcher.GetBytesAsync(uri, Limits.BundleManifestBytes);
+        ContentManifest manifest;
+        try
+        {
+            manifest = ContentManifest.Parse(bytes, uri.ToString(), Limits.BundleBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentFetchException(e.Message, ContentFault.Damaged, e);
+        }
+        if (manifest.Version is { } listed && listed != version)
+            throw new ContentFetchException($"{uri}: it is of version {listed}, not of version {version} that {VersionFile} announces (a cache on the way may not have the new one yet)", ContentFault.Damaged);
+        foreach (var bundle in Bundles) Listed(manifest, bundle, uri.ToString());
+        return manifest;
+    });
+
+    /// <summary>
+    /// The manifest of the version in use, as the cache holds it; none when the cache holds none (a first start, a
+    /// cache cleared by the player) or one that cannot be used, which is said in the request's notes.
+    /// </summary>
+    public ContentRequest<ContentManifest?> GetCachedManifest() => new(clock, request =>
+    {
+        var path = CachedManifestPath;
+        if (!File.Exists(path)) return Task.FromResult<ContentManifest?>(null);
+        try
+        {
+            using var file = RegularFile.OpenRead(path, bufferSize: 1);
+            var manifest = ContentManifest.Parse(LimitedRead.AllBytes(file, Limits.BundleManifestBytes, path), path, Limits.BundleBytes);
+            foreach (var bundle in Bundles) Listed(manifest, bundle, path);
+            return Task.FromResult<ContentManifest?>(manifest);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ContentFetchException)
+        {
+            request.Note($"the cached manifest cannot be used ({e.Message}); the site's is fetched");
+            return Task.FromResult<ContentManifest?>(null);
+        }
+    });
+
+    /// <summary>
+    /// The bundle <paramref name="name"/> of <paramref name="manifest"/> as a checked file in the cache: taken from
+    /// the cache without any network access when it is there and whole, else downloaded.
+    /// </summary>
+    public ContentRequest<string> GetBundle(ContentManifest manifest, string name) => new(clock, request => FetchBundle(request, manifest, name));
+
+    /// <summary>
+    /// Makes <paramref name="manifest"/>, whose bundles are all in the cache, the version in use, and removes every
+    /// cached bundle it does not list.
+    /// </summary>
+    /// <exception cref="IOException">The manifest could not be written; the version in use is the one before.</exception>
+    public void Commit(ContentManifest manifest)
+    {
+        BundleCache.WriteAtomically(CachedManifestPath, manifest.ToJson());
+        KeepOnly(manifest);
+    }
+
+    /// <summary>Removes every cached bundle that none of <paramref name="manifests"/> lists: before an update, all but the version in use and the new one.</summary>
+    public void KeepOnly(params ContentManifest?[] manifests)
+    {
+        var kept = new HashSet<string>(StringComparer.Ordinal) { Bundle.ManifestName };
+        foreach (var manifest in manifests)
+            foreach (var entry in manifest?.Entries ?? []) kept.Add(entry.Name);
+        Cache.KeepOnly(Address, kept);
+    }
 
     /// <summary>Drops a cached bundle that turned out unusable, so the next start fetches it again.</summary>
     public void Forget(string bundlePath) => File.Delete(bundlePath);
 
-    async Task<string> FetchBundle(ContentRequest<string> request, string name, int version)
+    /// <summary>The manifest's entry of the bundle <paramref name="bundle"/>, under a file name that carries its hash.</summary>
+    static ManifestEntry Listed(ContentManifest manifest, string bundle, string source)
     {
-        var folder = Cache.FolderFor(Address, version);
-        var path = Path.Combine(folder, name);
-        var manifestPath = Path.Combine(folder, Bundle.ManifestName);
-        if (CachedEntry(request, manifestPath, path, name) is { } cached)
-        {
-            request.BytesExpected = cached.Size;
-            return path;
-        }
+        var entry = manifest.Entries.FirstOrDefault(e => BundleOf(e.Name) == bundle)
+            ?? throw new ContentFetchException($"{source}: lists no bundle {bundle}", ContentFault.Damaged);
+        if (entry.Name != BundleFileName(bundle, entry.Sha256))
+            throw new ContentFetchException($"{source}: lists {bundle} as {entry.Name}, a name that does not carry its SHA-256", ContentFault.Damaged);
+        return entry;
+    }
 
-        var manifestBytes = await fetcher.GetBytesAsync(Address.Resolve(ManifestPath), Limits.BundleManifestBytes);
-        var manifest = ContentManifest.Parse(manifestBytes, Address.Resolve(ManifestPath).ToString(), Limits.BundleBytes);
-        var entry = manifest.Find(name) ?? throw new ContentFetchException($"{Address.Resolve(ManifestPath)}: lists no bundle {name}");
-        var uri = Address.Resolve($"{PlatformFolder}/{name}");
+    async Task<string> FetchBundle(ContentRequest<string> request, ContentManifest manifest, string name)
+    {
+        var entry = Listed(manifest, name, "the manifest");
+        var path = Path.Combine(Cache.FolderFor(Address), entry.Name);
         request.BytesExpected = entry.Size;
+        if (IsCached(request, path, entry)) return path;
+
+        var uri = Address.Resolve($"{PlatformFolder}/{entry.Name}");
         try
         {
-            using (var file = BundleCache.CreatePartial(path))
+            FileStream partial;
+            try
             {
-                using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+                partial = BundleCache.CreatePartial(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ContentFetchException($"{path}: the cache cannot be written ({e.Message})", ContentFault.CannotStore, e);
+            }
+            using (var file = partial)
+            using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+            {
                 await fetcher.CopyAsync(uri, new HashingStream(file, hash), entry.Size, request.Report);
-                await file.FlushAsync();
-                file.Flush(flushToDisk: true);
+                try
+                {
+                    await file.FlushAsync();
+                    file.Flush(flushToDisk: true);
+                }
+                catch (IOException e)
+                {
+                    throw new ContentFetchException($"{path}: the cache cannot be written ({e.Message})", ContentFault.CannotStore, e);
+                }
                 if (!entry.Matches(file.Length, hash.GetHashAndReset()))
                     throw new ContentFetchException(file.Length == entry.Size
                         ? $"{uri}: the download's SHA-256 is not the one the manifest lists; not kept"
-                        : $"{uri}: {file.Length} bytes arrived of the {entry.Size} the manifest lists; not kept");
+                        : $"{uri}: {file.Length} bytes arrived of the {entry.Size} the manifest lists; not kept", ContentFault.Damaged);
             }
-            BundleCache.WriteAtomically(manifestPath, manifestBytes);
             BundleCache.Commit(path);
         }
         catch
@@ -84,29 +190,30 @@ public sealed class ContentSite(ContentAddress address, BundleCache cache, Conte
             BundleCache.Discard(path);
             throw;
         }
+        request.Report(entry.Size);
         return path;
     }
 
-    /// <summary>The manifest entry of a cached bundle that is whole; a cached file that is not is dropped and noted.</summary>
-    static ManifestEntry? CachedEntry(ContentRequest<string> request, string manifestPath, string path, string name)
+    /// <summary>Whether the cache holds the bundle whole; a cached file that is not is dropped and noted.</summary>
+    static bool IsCached(ContentRequest<string> request, string path, ManifestEntry entry)
     {
-        if (!File.Exists(path)) return null;
-        ManifestEntry? entry = null;
+        if (!File.Exists(path)) return false;
         try
         {
-            entry = ContentManifest.Parse(LimitedRead.AllBytes(manifestPath, Limits.BundleManifestBytes), manifestPath, Limits.BundleBytes).Find(name);
+            using var file = RegularFile.OpenRead(path, 64 * 1024);
+            if (entry.Matches(file.Length, SHA256.HashData(file)))
+            {
+                request.Report(entry.Size);
+                return true;
+            }
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            request.Note($"the cached manifest cannot be used ({e.Message})");
-        }
-        if (entry is not null)
-        {
-            using var file = File.OpenRead(path);
-            if (entry.Matches(file.Length, SHA256.HashData(file))) return entry;
+            request.Note($"the cached bundle {path} cannot be read ({e.Message}); it is fetched again");
+            return false;
         }
         request.Note($"the cached bundle {path} does not match its manifest; it is dropped and fetched again");
         File.Delete(path);
-        return null;
+        return false;
     }
 }

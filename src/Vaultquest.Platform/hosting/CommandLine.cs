@@ -5,7 +5,7 @@ public static class CommandLine
 {
     public static readonly CommandLineSyntax Syntax = new("vaultquest", ["[options]"],
     [
-        new("--data-dir", "DIR", "settings, cache and logs (default $XDG_DATA_HOME/vaultquest, else ~/.local/share/vaultquest)"),
+        new("--data-dir", "DIR", "settings, cache and logs in one folder (default: the XDG data, cache and state folders)"),
         new("--content", "URL", "the content site: file://, http:// or https://"),
         new("--level", "N", "go straight into level N once content is loaded", Limits.Level),
         new("--scene", "NAME", "open the scene NAME once content is loaded (with --level, for that level)"),

@@ -19,6 +19,9 @@ public static class ProgramVersion
     /// <summary>The commit's first digits, or null where the build did not know it.</summary>
     public static string? Commit => Informational.Split('+') is [_, var commit, ..] && commit.Length > 0 ? commit[..Math.Min(CommitDigits, commit.Length)] : null;
 
+    /// <summary>What the program calls itself to a content site: vaultquest/1.2.0+0123456789ab.</summary>
+    public static string UserAgent => Commit is { } commit ? $"vaultquest/{Number}+{commit}" : $"vaultquest/{Number}";
+
     /// <summary>The version as the program shows it: 1.2.0 (commit 0123456789ab).</summary>
     public static string Text => Commit is { } commit ? $"{Number} (commit {commit})" : Number;
 }

@@ -25,6 +25,9 @@ public sealed class ContentRequest<T>
     /// <summary>Why it failed, once it is done; null while running and on success.</summary>
     public string? Error => IsDone && work.IsFaulted ? Describe(work.Exception!.InnerException!) : null;
 
+    /// <summary>The kind of fault, once it is done with an <see cref="Error"/>.</summary>
+    public ContentFault Fault => ContentFetchException.KindOf(work.Exception?.InnerException ?? new InvalidOperationException());
+
     /// <summary>The result, once it is done without an error.</summary>
     public T Result => IsDone && work.IsCompletedSuccessfully ? work.Result : throw new InvalidOperationException("the request has no result");
 

@@ -44,7 +44,30 @@ public sealed class DataFolder : IDisposable
         {
             throw new DataFolderException($"{root.Source}: cannot open {root.Path}: {e.Message}", e);
         }
-        return new DataFolder(root, cache.Path, logs.Path, Lock(root.Path));
+        var folder = new DataFolder(root, cache.Path, logs.Path, Lock(root.Path));
+        if (dataDirOption is null) MoveFormerLogs(root.Below("logs").Path, logs.Path);
+        return folder;
+    }
+
+    /// <summary>Earlier versions kept the logs in the data folder's logs/: the game's own log files move to the logs folder, once.</summary>
+    static void MoveFormerLogs(string former, string logs)
+    {
+        var folder = new DirectoryInfo(former);
+        if (!folder.Exists || folder.LinkTarget is not null) return;
+        try
+        {
+            foreach (var file in folder.EnumerateFiles("vaultquest-*.log"))
+            {
+                Directory.CreateDirectory(logs);
+                var to = Path.Combine(logs, file.Name);
+                if (!File.Exists(to)) file.MoveTo(to);
+            }
+            if (!folder.EnumerateFileSystemInfos().Any()) folder.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What is left stays where it was; the log goes on in its own folder.
+        }
     }
 
     /// <summary>The data folder, the cache and the logs folder, touching nothing.</summary>

@@ -31,7 +31,8 @@ public static class RegularFile
             uint mode = BitConverter.ToUInt32(status, modeOffset);
             if ((mode & TypeMask) != Regular) throw new NotAPlainFileException(path, Kind(mode & TypeMask));
             // Not waiting means nothing for a plain file's reads, so the handle is read as it is.
-            return new FileStream(handle, FileAccess.Read, bufferSize, useAsync);
+            // A handle opened here is not one for overlapped reads; its reads still run off the caller's thread when asked to.
+            return new FileStream(handle, FileAccess.Read, bufferSize, isAsync: false);
         }
         catch
         {

@@ -17,8 +17,8 @@ public sealed class UiSystem(World world)
     readonly List<ScrollView> stepping = [];
     readonly List<WorldText> worldTexts = [];
     readonly List<Behaviour> focusable = [];
-    readonly List<ModalPanel> modals = [];
-    readonly List<ModalPanel> openModals = [];
+    readonly ModalStack modals = new();
+    GameObject? walkingPanel;
     Button? pressed;
     Button? hovered;
     ScrollView? dragSource;
@@ -30,8 +30,11 @@ public sealed class UiSystem(World world)
     /// <summary>How far, in pixels, the pointer moves from the press before a scroll view takes it as a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>True when a live hit target lies under the pointer now; game code ignores presses that land on one.</summary>
-    public bool IsPointerOverUi => HitTest(World.Input.MousePosition) is not null;
+    /// <summary>
+    /// True when a live hit target lies under the pointer now, or a modal panel is open; game code ignores presses
+    /// that land on one.
+    /// </summary>
+    public bool IsPointerOverUi => TopModal is not null || HitTest(World.Input.MousePosition) is not null;
 
     /// <summary>The button or slider that the keyboard works on: Enter and Space press it, the arrows step a slider.</summary>
     public Behaviour? Focused { get; private set; }
@@ -47,19 +50,21 @@ public sealed class UiSystem(World world)
     {
         get
         {
-            if (!FocusVisible || Focused is not { IsActiveAndEnabled: true, GameObject.IsLive: true } focused
-                || focused.GetComponent<RectTransform>() is not { } rect) return null;
+            if (ShownFocus is not { } focused || focused.GetComponent<RectTransform>() is not { } rect) return null;
             float unit = focused.GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
             bool round = focused.GetComponent<Image>()?.Sprite == UiSprites.Circle;
             return Platform.FocusRing.Around(rect.ScreenRect, unit, round);
         }
     }
 
+    /// <summary>The focused widget while its ring shows and it is live, or none.</summary>
+    public Behaviour? ShownFocus => FocusVisible && Focused is { IsActiveAndEnabled: true, GameObject.IsLive: true } focused ? focused : null;
+
     /// <summary>When set, the left and right arrows move the focus as Tab does; screens that scroll with them clear it.</summary>
     public bool HorizontalArrowsMoveFocus { get; set; } = true;
 
     /// <summary>The open modal panel opened last, or none; it is brought up to date at each frame's widget step.</summary>
-    public ModalPanel? TopModal => openModals.Count > 0 ? openModals[^1] : null;
+    public ModalPanel? TopModal => modals.Top;
 
     /// <summary>The button the widgets pressed last, by the pointer or the keyboard, and in which frame.</summary>
     public UiClick? LastClick { get; private set; }
@@ -80,15 +85,23 @@ public sealed class UiSystem(World world)
         return pressed is null && dragSource is not { IsDragging: true } ? ButtonState.Highlighted : ButtonState.Normal;
     }
 
+    /// <summary>Gives the keyboard's focus to <paramref name="target"/> (a screen's first choice), shown with its ring when <paramref name="show"/>.</summary>
+    public void Focus(Behaviour target, bool show = true)
+    {
+        Focused = target;
+        FocusVisible = show;
+    }
+
     /// <summary>The button that the pointer presses through a graphic on <paramref name="o"/>: the nearest working one on it or above it.</summary>
     public static Button? ButtonOf(GameObject o) => Nearest<Button>(o);
 
-    /// <summary>The topmost live hit target at a screen point, or none.</summary>
+    /// <summary>The topmost live hit target at a screen point, or none; while a modal panel is open, only its own widgets are hit.</summary>
     public Graphic? HitTest(Vector2 screen)
     {
         Graphic? hit = null;
         OrderCanvases();
-        foreach (var canvas in canvases) Walk(canvas.GameObject, canvas.RootLayout(), 1f, true, null, null, screen, ref hit);
+        modals.BeginWalk(canvases);
+        foreach (var canvas in canvases) Walk(canvas.GameObject, canvas.RootLayout(), 1f, true, null, null, screen, ref hit, TopModal is null);
         return hit;
     }
 
@@ -98,7 +111,8 @@ public sealed class UiSystem(World world)
         items.Clear();
         Graphic? unused = null;
         OrderCanvases();
-        foreach (var canvas in canvases) Walk(canvas.GameObject, canvas.RootLayout(), 1f, true, null, items, default, ref unused);
+        modals.BeginWalk(canvases);
+        foreach (var canvas in canvases) Walk(canvas.GameObject, canvas.RootLayout(), 1f, true, null, items, default, ref unused, false);
     }
 
     /// <summary>One frame of widgets. Fades read the clock itself, so a fade started during the frame begins at that moment.</summary>
@@ -106,7 +120,7 @@ public sealed class UiSystem(World world)
     {
         for (int i = fading.Count - 1; i >= 0; i--)
             if (fading[i].AdvanceFade()) fading.RemoveAt(i);
-        UpdateModals();
+        modals.Update();
         RoutePointer();
         RouteKeys();
         stepping.Clear();
@@ -121,22 +135,9 @@ public sealed class UiSystem(World world)
     internal void AddScrollView(ScrollView view) => scrollViews.Add(view);
     internal void RemoveScrollView(ScrollView view) => scrollViews.Remove(view);
     internal void AddModal(ModalPanel panel) => modals.Add(panel);
+    internal void RemoveModal(ModalPanel panel) => modals.Remove(panel);
     internal void AddWorldText(WorldText text) => worldTexts.Add(text);
     internal void RemoveWorldText(WorldText text) => worldTexts.Remove(text);
-
-    internal void RemoveModal(ModalPanel panel)
-    {
-        modals.Remove(panel);
-        openModals.Remove(panel);
-    }
-
-    /// <summary>Panels that closed leave the open list; those that opened since the last frame join it on top.</summary>
-    void UpdateModals()
-    {
-        openModals.RemoveAll(static panel => !panel.IsOpen);
-        foreach (var panel in modals)
-            if (panel.IsOpen && !openModals.Contains(panel)) openModals.Add(panel);
-    }
 
     void Click(Button button, bool byKeyboard)
     {
@@ -189,11 +190,11 @@ public sealed class UiSystem(World world)
         bool left = input.GetKeyDown(Key.Left), right = input.GetKeyDown(Key.Right);
         if (!next && !previous && !press && !left && !right)
         {
-            if (Focused is not null && !IsFocusable(Focused)) Focused = null;
+            if (Focused is not null && !IsFocusable(Focused)) DropFocus();
             return;
         }
         CollectFocusable();
-        if (Focused is not null && !focusable.Contains(Focused)) Focused = null;
+        if (Focused is not null && !focusable.Contains(Focused)) DropFocus();
         if (Focused is Slider slider && (left || right))
         {
             FocusVisible = true;
@@ -215,7 +216,26 @@ public sealed class UiSystem(World world)
             FocusVisible = true;
             return;
         }
-        if (press && FocusVisible && Focused is Button { AcceptsPointer: true } button) Click(button, byKeyboard: true);
+        if (!press) return;
+        if (FocusVisible && Focused is Button { AcceptsPointer: true } button) Click(button, byKeyboard: true);
+        else if (!FocusVisible && DefaultOfTopModal() is { } fallback) Click(fallback, byKeyboard: true);
+    }
+
+    // A focus that went (its panel closed, a panel came over it) leaves no ring showing, so that Enter is the top panel's.
+    void DropFocus()
+    {
+        Focused = null;
+        FocusVisible = false;
+    }
+
+    /// <summary>The open modal panel's default button, or its first in reading order (the focusable are its own then).</summary>
+    Button? DefaultOfTopModal()
+    {
+        if (TopModal is not { } panel) return null;
+        if (panel.DefaultButton is { } chosen && focusable.Contains(chosen)) return chosen;
+        foreach (var b in focusable)
+            if (b is Button first) return first;
+        return null;
     }
 
     /// <summary>Live buttons and sliders that would take a click at their centre now, in reading order: rows from the top, left to right.</summary>
@@ -282,10 +302,20 @@ public sealed class UiSystem(World world)
         }
     }
 
-    /// <summary>Lays out one object and its subtree, adding its widgets to <paramref name="draw"/> or keeping the last hit at <paramref name="point"/>.</summary>
-    static void Walk(GameObject o, UiLayout layout, float alpha, bool blocks, Rect? clip, List<UiDrawItem>? draw, Vector2 point, ref Graphic? hit)
+    /// <summary>
+    /// Lays out one object and its subtree, adding its widgets to <paramref name="draw"/> or keeping the last hit at
+    /// <paramref name="point"/> where <paramref name="hits"/> says hits count. Open modal panels are put aside and
+    /// walked, in the order they opened, where the last of them stands (<see cref="ModalStack"/>); of them only
+    /// the top one is hit.
+    /// </summary>
+    void Walk(GameObject o, UiLayout layout, float alpha, bool blocks, Rect? clip, List<UiDrawItem>? draw, Vector2 point, ref Graphic? hit, bool hits)
     {
         if (!o.IsLive) return;
+        if (o != walkingPanel && modals.PutAside(o, new ModalStack.Placement(null, layout, alpha, blocks, clip), out bool due))
+        {
+            if (due) WalkModals(draw, point, ref hit);
+            return;
+        }
         var rect = o.GetComponent<RectTransform>();
         if (o.GetComponent<Canvas>() is { } canvas) layout = canvas.RootLayout();
         else if (rect is not null) layout = rect.Place(layout);
@@ -300,11 +330,24 @@ public sealed class UiSystem(World world)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
             draw?.Add(new UiDrawItem(graphic, layout.Rect, graphic.Color.WithAlpha(graphic.Color.A * alpha), clip, layout.Unit.Y));
-            if (blocks && graphic.RaycastTarget && layout.Rect.Contains(point) && (clip is not { } inside || inside.Contains(point)))
+            if (hits && blocks && graphic.RaycastTarget && layout.Rect.Contains(point) && (clip is not { } inside || inside.Contains(point)))
                 hit = graphic;
         }
         if (rect is { ClipsChildren: true }) clip = clip is { } outer ? outer.Intersect(layout.Rect) : layout.Rect;
         var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, layout, alpha, blocks, clip, draw, point, ref hit);
+        for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, layout, alpha, blocks, clip, draw, point, ref hit, hits);
+    }
+
+    void WalkModals(List<UiDrawItem>? draw, Vector2 point, ref Graphic? hit)
+    {
+        var open = modals.Open;
+        for (int i = 0; i < open.Count; i++)
+        {
+            var at = modals.PlacementOf(open[i]);
+            if (at.Panel is null) continue;
+            walkingPanel = at.Panel.GameObject;
+            Walk(walkingPanel, at.Layout, at.Alpha, at.Blocks, at.Clip, draw, point, ref hit, hits: i == open.Count - 1);
+            walkingPanel = null;
+        }
     }
 }

@@ -29,7 +29,9 @@ public static class HazardBuilder
             ArrowStops(parts.Root);
             if (parts.Door is { } door) DoorCatchesArrows(door);
         }
-        foreach (var zone in level.TriggerZones) TriggerZone(zone, parts.TriggerZones[zone.Name], parts.Waypoints);
+        var traps = parts.ArrowTraps.Select(t => t.GetComponent<arrowSpawner>()!).ToList();
+        var shooters = parts.Turrets.Select(w => w.GetComponentInChildren<ArrowShooter>()).OfType<ArrowShooter>().ToList();
+        foreach (var zone in level.TriggerZones) TriggerZone(zone, parts.TriggerZones[zone.Name], parts.Waypoints, traps, shooters);
     }
 
     static void ArrowTrap(ArrowTrapData data, GameObject trap, pointAndClick controller, TempleStyle style)
@@ -116,8 +118,8 @@ public static class HazardBuilder
         });
     }
 
-    /// <summary>The zone's volume stands on its point, as the exit's does.</summary>
-    static void TriggerZone(TriggerZoneData data, GameObject zone, IReadOnlyDictionary<string, waypoint> byName)
+    /// <summary>The zone's volume stands on its point, as the exit's does; it stops the level's arrow traps and shooters.</summary>
+    static void TriggerZone(TriggerZoneData data, GameObject zone, IReadOnlyDictionary<string, waypoint> byName, List<arrowSpawner> traps, List<ArrowShooter> shooters)
     {
         zone.Layer = Physics.IgnoreRaycastLayer;
         zone.AddComponent(new BoxCollider { Center = new Vector3(0, data.Size.Y / 2f, 0), Size = data.Size, IsTrigger = true });
@@ -126,6 +128,8 @@ public static class HazardBuilder
             destination = byName[data.Destination],
             movement = data.Pace,
             delay = data.Delay,
+            arrowSpawners = [.. traps],
+            blockFires = [.. shooters],
         });
     }
 }

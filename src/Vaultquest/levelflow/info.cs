@@ -29,6 +29,8 @@ public sealed class info : Behaviour
     public int curInfo;
     /// <summary>A tap turns the page.</summary>
     public bool canInteract;
+    /// <summary>The popup is up: from its opening until the last page is turned.</summary>
+    public bool IsOpen { get; private set; }
 
     PanelFade? animator;
     Image? faderImage;
@@ -66,6 +68,7 @@ public sealed class info : Behaviour
         SetText(titleTxt, Str(n.ToString(CultureInfo.InvariantCulture)));
         SetText(infoTxt, Str(pages[curInfo]));
         if (pointAndClick.instance is { } pac) pac.canInteract = false;
+        IsOpen = true;
         StartSequence(Opening());
     }
 
@@ -105,6 +108,7 @@ public sealed class info : Behaviour
 
     void Close()
     {
+        IsOpen = false;
         if (pointAndClick.instance is { } pac) pac.canInteract = true;
         animator?.SetTrigger(Animations.Out);
         fader?.SetTrigger(PanelFade.InHalf);

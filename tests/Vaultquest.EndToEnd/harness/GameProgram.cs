@@ -165,10 +165,17 @@ public sealed class GameProgram : IDisposable
     /// </summary>
     public string Screenshot(string name)
     {
+        Picture(name);
+        return Path.Combine(Suite.ScreenshotFolder, name + ".png");
+    }
+
+    /// <summary>What the screen shows, to judge its pixels; saved as screenshots/<paramref name="name"/>.png when named.</summary>
+    public ScreenImage Picture(string? name = null)
+    {
         Trace.WaitFrames(3, "the frames traced so far drawn");
-        var path = Path.Combine(Suite.ScreenshotFolder, name + ".png");
-        ScreenCapture.Save(Display.Name, path);
-        return path;
+        var picture = ScreenCapture.Grab(Display.Name);
+        if (name is not null) picture.Save(Path.Combine(Suite.ScreenshotFolder, name + ".png"));
+        return picture;
     }
 
     /// <summary>Waits for the program to end by itself (after --frames, say) and returns its exit code.</summary>

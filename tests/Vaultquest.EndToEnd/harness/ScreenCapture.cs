@@ -15,7 +15,10 @@ public static partial class ScreenCapture
     static readonly nuint AllPlanes = nuint.MaxValue;
 
     /// <summary>Saves the screen of <paramref name="displayName"/> to <paramref name="path"/>, folders included.</summary>
-    public static void Save(string displayName, string path)
+    public static void Save(string displayName, string path) => Grab(displayName).Save(path);
+
+    /// <summary>The screen of <paramref name="displayName"/> now.</summary>
+    public static ScreenImage Grab(string displayName)
     {
         var display = XOpenDisplay(displayName);
         if (display == IntPtr.Zero) throw new InvalidOperationException($"the X display {displayName} does not answer");
@@ -27,7 +30,7 @@ public static partial class ScreenCapture
             if (image == IntPtr.Zero) throw new InvalidOperationException("the X server gave no image of the screen");
             try
             {
-                WritePng(path, Rgb(Marshal.PtrToStructure<XImage>(image)), width, height);
+                return new ScreenImage(Rgb(Marshal.PtrToStructure<XImage>(image)), width, height);
             }
             finally
             {
@@ -63,7 +66,7 @@ public static partial class ScreenCapture
 
     static int Shift(nuint mask) => mask == 0 ? 0 : System.Numerics.BitOperations.TrailingZeroCount((ulong)mask);
 
-    static void WritePng(string path, byte[] rgb, int width, int height)
+    internal static void WritePng(string path, byte[] rgb, int width, int height)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
@@ -129,6 +132,29 @@ public static partial class ScreenCapture
 
     [LibraryImport(X11)]
     private static partial int XDestroyImage(IntPtr image);
+}
+
+/// <summary>A picture of the screen: rows of RGB bytes from the top left.</summary>
+public sealed class ScreenImage(byte[] rgb, int width, int height)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+
+    /// <summary>The colour at a pixel, each channel 0 to 255.</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        int at = (Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)) * 3;
+        return (rgb[at], rgb[at + 1], rgb[at + 2]);
+    }
+
+    /// <summary>The pixel's brightness, 0 (black) to 1 (white).</summary>
+    public float Luminance(int x, int y)
+    {
+        var (r, g, b) = Pixel(x, y);
+        return (0.2126f * r + 0.7152f * g + 0.0722f * b) / 255f;
+    }
+
+    public void Save(string path) => ScreenCapture.WritePng(path, rgb, Width, Height);
 }
 
 /// <summary>The CRC-32 of PNG chunks (the polynomial of zlib and Ethernet).</summary>

@@ -14,11 +14,14 @@ public sealed class TraceLine(JsonElement json)
 
     public int Frame => Json.GetProperty("frame").GetInt32();
     public string Scene => Json.TryGetProperty("scene", out var s) ? s.GetString() ?? "" : "";
+    public int Level => Json.TryGetProperty("level", out var n) ? n.GetInt32() : 0;
     public int Moves => Json.TryGetProperty("moves", out var m) ? m.GetInt32() : 0;
     public int Width => Json.GetProperty("window")[0].GetInt32();
     public int Height => Json.GetProperty("window")[1].GetInt32();
     /// <summary>The open panel on top (its object's name), or null.</summary>
     public string? Panel => Text("panel");
+    /// <summary>The rectangle of the widget the focus ring shows, or null.</summary>
+    public RectangleF? FocusRect => Json.TryGetProperty("focusRect", out var r) ? Rect(r) : null;
     /// <summary>The open panel's rectangle, or null.</summary>
     public RectangleF? PanelRect => Json.TryGetProperty("panelRect", out var r) ? Rect(r) : null;
     /// <summary>While the tips show: the page, how many there are, and whether a click turns the page now.</summary>
@@ -35,6 +38,11 @@ public sealed class TraceLine(JsonElement json)
     public ButtonClick? Clicked => Json.TryGetProperty("clicked", out var c)
         ? new ButtonClick(c.GetProperty("button").GetString()!, c.GetProperty("frame").GetInt32(), c.GetProperty("key").GetBoolean())
         : null;
+
+    /// <summary>The scene's click targets by name (on the menu, "adventurer" once he takes the click).</summary>
+    public IReadOnlyDictionary<string, Vector2> Targets => Json.TryGetProperty("targets", out var list)
+        ? list.EnumerateArray().ToDictionary(t => t.GetProperty("name").GetString()!, t => Point(t.GetProperty("at")))
+        : new Dictionary<string, Vector2>();
 
     /// <summary>In a level: the overlay's rectangles by name (x, y, width, height).</summary>
     public IReadOnlyDictionary<string, RectangleF> Hud
@@ -77,6 +85,16 @@ public sealed class TraceLine(JsonElement json)
         }
     }
 
+    /// <summary>The hint on screen: a slide's piece and cells, or the walkway to tap (<c>Walk</c>); null while none shows.</summary>
+    public HintShown? Hint => Json.TryGetProperty("hint", out var h)
+        ? new HintShown(h.TryGetProperty("piece", out var p) ? p.GetString() : null, h.TryGetProperty("to", out var to) ? (to[0].GetInt32(), to[1].GetInt32()) : null,
+            h.TryGetProperty("walk", out var w) ? w.GetString() : null)
+        : null;
+    /// <summary>The last slide taken back in this level: its piece and the frame.</summary>
+    public (string Piece, int Frame)? Undo => Json.TryGetProperty("undo", out var u) ? (u.GetProperty("piece").GetString()!, u.GetProperty("frame").GetInt32()) : null;
+    /// <summary>The line the level or the map shows for a while.</summary>
+    public string? Message => Text("message");
+
     public override string ToString() => Json.GetRawText();
 
     string? Text(string name) => Json.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
@@ -85,6 +103,8 @@ public sealed class TraceLine(JsonElement json)
 
     static Vector2 Point(JsonElement at) => new(at[0].GetSingle(), at[1].GetSingle());
 }
+
+public sealed record HintShown(string? Piece, (int Column, int Row)? To, string? Walk);
 
 public sealed record PointerAction(string Action, int Frame, Vector2 At, string? On);
 

@@ -96,6 +96,28 @@ public class BootTests : GameStateTest
     }
 
     [Fact]
+    public void A_folder_site_whose_version_file_is_a_named_pipe_is_not_waited_on()
+    {
+        var site = Directory.CreateTempSubdirectory("vaultquest-site-").FullName;
+        foreach (var file in Directory.GetFiles(TestSite.Shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(site, Path.GetRelativePath(TestSite.Shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        var version = Path.Combine(site, ContentSite.VersionFile);
+        File.Delete(version);
+        RegularFileTests.MakeFifo(version);
+        var world = new World();
+
+        GameSetup.Start(world, new StartOptions(TestSite.Files(world, site)));
+        Assert.True(TestSite.RunBoot(new HeadlessHost(world)));
+
+        Assert.True(TestSite.ErrorShown(world));
+        Assert.Contains(world.Log.Entries, e => e.Message.Contains($"{version} is a named pipe (FIFO), not a plain file"));
+    }
+
+    [Fact]
     public void The_content_tool_refuses_a_faulty_level_file_naming_it()
     {
         var folder = Directory.CreateTempSubdirectory("vaultquest-levels-").FullName;

@@ -6,7 +6,7 @@ using Quillhaven.Tools;
 namespace Quillhaven.Tests.Content;
 
 /// <summary>How the test server misbehaves for one path of the site.</summary>
-enum Misbehaviour { Fail500, Stall, Truncate, Throttle }
+enum Misbehaviour { Fail500, Stall, Truncate, Throttle, Trickle }
 
 /// <summary>
 /// A content site of its own (a copy of the shipped one), served by the content tool's server on a free port
@@ -24,17 +24,20 @@ sealed class DeliveryRig : IAsyncDisposable
     readonly ConcurrentDictionary<string, Misbehaviour> faults = new();
     readonly ContentFetcher fetcher = new();
     readonly ContentFetcher impatient = new(ShortStall);
+    readonly ContentFetcher intolerant = new(rateWindow: ShortStall);
     ContentServer? server;
 
     DeliveryRig(string site, string data)
     {
         Site = site;
         Data = data;
+        Cache = Path.Combine(Data, "cache");
     }
 
     public string Site { get; }
     public string Data { get; }
-    public string Cache => Path.Combine(Data, "cache");
+    /// <summary>The player's cache: in the data folder (as with --data-dir) unless a test puts it elsewhere.</summary>
+    public string Cache { get; set; }
     public Uri Address { get; private set; } = null!;
     public ContentServer Server => server ?? throw new InvalidOperationException("the server is down");
     /// <summary>The site's manifest as built, before a test changed anything.</summary>
@@ -57,7 +60,31 @@ sealed class DeliveryRig : IAsyncDisposable
         return rig;
     }
 
-    public void SetVersion(string text) => File.WriteAllText(Path.Combine(Site, ContentSite.VersionFile), text);
+    /// <summary>Announces <paramref name="text"/> in version.txt; when it holds a version, the manifest says it is of that one too, as a site built so does.</summary>
+    public void SetVersion(string text)
+    {
+        File.WriteAllText(Path.Combine(Site, ContentSite.VersionFile), text);
+        if (int.TryParse(text.Trim().TrimStart('\uFEFF'), System.Globalization.CultureInfo.InvariantCulture, out int version))
+            WriteManifest(new ContentManifest(SiteManifest.Entries, version));
+    }
+
+    /// <summary>The site's manifest as it is now.</summary>
+    public ContentManifest SiteManifest => ReadManifest(Site);
+
+    /// <summary>The file name the site publishes <paramref name="bundle"/> under now.</summary>
+    public string FileOf(string bundle) => SiteManifest.Entries.Single(e => e.Name.StartsWith(bundle + ".", StringComparison.Ordinal)).Name;
+
+    /// <summary>The path of the site's file of <paramref name="bundle"/>, as a request names it ("/DESKTOP/qh_vaultquest_levels.….zip").</summary>
+    public string PathOf(string bundle) => $"/{ContentSite.PlatformFolder}/{FileOf(bundle)}";
+
+    /// <summary>The site's file of <paramref name="bundle"/> on disk.</summary>
+    public string SiteFileOf(string bundle) => Path.Combine(Site, ContentSite.PlatformFolder, FileOf(bundle));
+
+    /// <summary>The folder where the player's cache keeps this site's bundles.</summary>
+    public string CacheFolder => new BundleCache(Cache).FolderFor(ContentAddress.Parse(Address.AbsoluteUri));
+
+    void WriteManifest(ContentManifest manifest) =>
+        File.WriteAllBytes(Path.Combine(Site, ContentSite.PlatformFolder, Bundle.ManifestName), manifest.ToJson());
 
     public void Break(string path, Misbehaviour how) => faults[path] = how;
 
@@ -73,15 +100,18 @@ sealed class DeliveryRig : IAsyncDisposable
     /// <summary>How many requests for a bundle the server's log shows.</summary>
     public int BundleRequests => ServerLog.Count(line => line.Contains(" /DESKTOP/qh_", StringComparison.Ordinal));
 
-    /// <summary>Puts a levels bundle of these entries on the site, with the site manifest to match it.</summary>
-    public void ServeLevelsBundle(IReadOnlyList<BundleEntry> entries)
+    /// <summary>Puts a levels bundle of these entries on the site under its own name, with the site manifest to match it.</summary>
+    public void ServeLevelsBundle(IReadOnlyList<BundleEntry> entries) => ServeBundle(ContentSite.LevelsBundle, BundleWriter.Write(entries));
+
+    /// <summary>Publishes <paramref name="content"/> as the site's <paramref name="bundle"/>, as the content tool would.</summary>
+    public void ServeBundle(string bundle, byte[] content)
     {
-        var bundle = BundleWriter.Write(entries);
-        var platform = Path.Combine(Site, ContentSite.PlatformFolder);
-        File.WriteAllBytes(Path.Combine(platform, ContentSite.LevelsBundle), bundle);
-        var manifest = ReadManifest(Site);
-        var listed = manifest.Entries.Select(e => e.Name == ContentSite.LevelsBundle ? ManifestEntry.Of(e.Name, bundle) : e).ToList();
-        File.WriteAllBytes(Path.Combine(platform, Bundle.ManifestName), new ContentManifest(listed).ToJson());
+        var old = FileOf(bundle);
+        var listed = ManifestEntry.Of(bundle, content);
+        var entry = listed with { Name = ContentSite.BundleFileName(bundle, listed.Sha256) };
+        File.WriteAllBytes(Path.Combine(Site, ContentSite.PlatformFolder, entry.Name), content);
+        var manifest = SiteManifest;
+        WriteManifest(new ContentManifest([.. manifest.Entries.Select(x => x.Name == old ? entry : x)], manifest.Version));
     }
 
     /// <summary>The shipped level files as bundle entries.</summary>
@@ -91,12 +121,15 @@ sealed class DeliveryRig : IAsyncDisposable
 
     public string SettingsFile => Path.Combine(Data, SettingsStore.FileName);
 
-    /// <summary>Starts a run of the game on the player's data folder and runs its boot to its end.</summary>
-    public BootRun Boot(string language = "en-US", bool impatiently = false)
+    /// <summary>
+    /// Starts a run of the game on the player's data folder and runs its boot to its end; impatiently, it gives up
+    /// a stalled server after <see cref="ShortStall"/>, and a trickle slower than the game's minimum rate over as long.
+    /// </summary>
+    public BootRun Boot(string language = "en-US", bool impatiently = false, bool slowIsFatal = false)
     {
         var world = new World(SettingsStore.Open(Data));
         world.Display.SystemLanguage = language;
-        var site = new ContentSite(ContentAddress.Parse(Address.AbsoluteUri), new BundleCache(Cache), impatiently ? impatient : fetcher, world.Time);
+        var site = new ContentSite(ContentAddress.Parse(Address.AbsoluteUri), new BundleCache(Cache), impatiently ? impatient : slowIsFatal ? intolerant : fetcher, world.Time);
         GameSetup.Start(world, new StartOptions(site));
         var run = new BootRun(world);
         var host = new HeadlessHost(world) { AfterFrame = _ => run.Look() };
@@ -113,7 +146,7 @@ sealed class DeliveryRig : IAsyncDisposable
         return run;
     }
 
-    /// <summary>Every file left in the cache is whole and one the site promised; nothing half-written stays.</summary>
+    /// <summary>Every file left in the cache is whole and one the site promised, as built or now; nothing half-written stays.</summary>
     public void AssertCacheHoldsNothingBad()
     {
         if (!Directory.Exists(Cache)) return;
@@ -121,7 +154,7 @@ sealed class DeliveryRig : IAsyncDisposable
         {
             var name = Path.GetFileName(file);
             if (name == Bundle.ManifestName) continue;
-            var promise = GoodManifest.Find(name);
+            var promise = GoodManifest.Find(name) ?? SiteManifest.Find(name);
             Assert.True(promise is not null, $"the cache holds {file}, which is no bundle of the site");
             var bytes = File.ReadAllBytes(file);
             Assert.True(promise.Matches(bytes.LongLength, System.Security.Cryptography.SHA256.HashData(bytes)), $"the cache holds a bad {file}");
@@ -162,6 +195,20 @@ sealed class DeliveryRig : IAsyncDisposable
                     await Task.Delay(40);
                 }
                 break;
+            case Misbehaviour.Trickle:
+                // A byte at a time, often enough that no read ever stalls.
+                context.Response.ContentLength = bytes.Length;
+                try
+                {
+                    foreach (var b in bytes)
+                    {
+                        await context.Response.Body.WriteAsync(new[] { b }, context.RequestAborted);
+                        await context.Response.Body.FlushAsync(context.RequestAborted);
+                        await Task.Delay(50, context.RequestAborted);
+                    }
+                }
+                catch (OperationCanceledException) { }
+                break;
         }
     }
 
@@ -173,6 +220,7 @@ sealed class DeliveryRig : IAsyncDisposable
         if (server is not null) await server.DisposeAsync();
         fetcher.Dispose();
         impatient.Dispose();
+        intolerant.Dispose();
     }
 }
 

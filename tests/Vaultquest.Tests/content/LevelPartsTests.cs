@@ -48,6 +48,10 @@ public sealed class LevelPartsTests
         Assert.Equal((parts.PathLine, parts.NotAllowed, parts.SpawnPoint), (parts.Controller.pathIndicator, parts.Controller.m_notAllowed, parts.Controller.spawnPoint));
         Assert.Equal([parts.Walkways, parts.Pieces], parts.Controller.waypointContainers);
         Assert.All(parts.Crocodiles, c => Assert.Same(parts.CrocodileNodes, c.nodePool));
+        int shooters = level.Walkways.Concat(level.Pieces).Count(w => w.Turret is { Kind: TurretKind.Arrows });
+        Assert.All(parts.TriggerZones.Values, z => Assert.Equal(
+            (level.ArrowTraps.Count, shooters),
+            (z.GetComponent<playerTrigger>()!.arrowSpawners.Count, z.GetComponent<playerTrigger>()!.blockFires.Count)));
     }
 
     static GameObject? Find(GameObject o, Func<GameObject, bool> which)

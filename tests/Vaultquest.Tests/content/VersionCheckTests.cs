@@ -7,18 +7,22 @@ namespace Quillhaven.Tests.Content;
 /// <summary>The boot against the content tool's real server on 127.0.0.1: every row of the version decision and what the player sees.</summary>
 public class VersionCheckTests : GameStateTest
 {
-    public enum Outcome { Downloaded, FromCache, LoadingError }
+    /// <summary>
+    /// Downloaded: both bundles fetched. Updated: a new version whose bundles are those of the cached one, so its
+    /// manifest is fetched and no bundle is.
+    /// </summary>
+    public enum Outcome { Downloaded, Updated, FromCache, LoadingError }
 
     /// <summary>
     /// Stored version (none: -1) × what the server answers (none: the server is down) → the outcome, the version
-    /// stored afterwards (none: -1).
+    /// stored afterwards (none: -1). The site's content is the same throughout; only its version changes.
     /// </summary>
     [Theory]
     [InlineData(-1, 5, Outcome.Downloaded, 5)]
     [InlineData(-1, -1, Outcome.LoadingError, -1)]
     [InlineData(5, 5, Outcome.FromCache, 5)]
-    [InlineData(3, 5, Outcome.Downloaded, 5)]
-    [InlineData(7, 5, Outcome.Downloaded, 5)]
+    [InlineData(3, 5, Outcome.Updated, 5)]
+    [InlineData(7, 5, Outcome.Updated, 5)]
     [InlineData(5, -1, Outcome.FromCache, 5)]
     public async Task The_stored_and_the_served_version_decide_between_cache_download_and_error(int stored, int served, Outcome outcome, int storedAfter)
     {
@@ -40,12 +44,13 @@ public class VersionCheckTests : GameStateTest
                 Assert.Equal(["7%", "40%", "85%", "100%"], run.Labels);
                 Assert.Equal(requestsBefore, rig.BundleRequests);
                 break;
-            case Outcome.Downloaded:
-                Assert.Equal(requestsBefore + 2, rig.BundleRequests);
+            case Outcome.Downloaded or Outcome.Updated:
+                Assert.Equal(requestsBefore + (outcome == Outcome.Downloaded ? 2 : 0), rig.BundleRequests);
                 Assert.Equal("100%", run.Labels[^1]);
                 Assert.All(run.Percentages, p => Assert.InRange(p, 0, 100));
-                // The old version's bundles went with the cache.
-                Assert.Single(Directory.GetDirectories(Directory.GetDirectories(rig.Cache).Single()));
+                // The cache holds the version in use and nothing else.
+                Assert.Equal([Bundle.ManifestName, .. rig.SiteManifest.Entries.Select(e => e.Name)],
+                    Directory.GetFiles(rig.CacheFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
                 break;
         }
         // Without an answer nothing is stored: the settings file is byte for byte as it was.
@@ -90,7 +95,7 @@ public class VersionCheckTests : GameStateTest
     [Theory]
     [InlineData("nl-NL", "Kan niet verbinden met de server.\nControleer je internetverbinding\nen start het spel opnieuw op.")]
     [InlineData("fr-BE", "impossible de se connecter au serveur.\nVeuillez vérifier votre connexion\nInternet et relancer le jeu.")]
-    [InlineData("de-DE", init.EnglishLoadingError)]
+    [InlineData("de-DE", LoadingErrors.EnglishNoConnection)]
     public async Task A_first_start_without_network_shows_the_error_in_the_devices_language_and_stores_no_version(string language, string message)
     {
         await using var rig = await DeliveryRig.StartAsync();

@@ -109,7 +109,7 @@ public sealed class BadInputTests : IDisposable
         Assert.Equal(0, run.Exit);
         Assert.Matches(@"^vaultquest [0-9]+\.[0-9]+\.[0-9]+( \(commit [0-9a-f]{12}\))?\n$", run.Output);
         Assert.Empty(run.Errors);
-        Assert.False(Directory.Exists(data.File("logs")), "--version started the game");
+        Assert.Empty(data.Names()); // nothing started: no settings, cache or log
     }
 
     [Fact]
@@ -145,6 +145,22 @@ public sealed class BadInputTests : IDisposable
         Assert.Equal([$"vaultquest: --replay: {replay}: line 1, {fault}"], Lines(run.Errors));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_without_a_window_whose_content_cannot_load_ends_saying_why(bool replaying)
+    {
+        var replay = data.File("replay.jsonl");
+        File.WriteAllText(replay, """{"width":1280,"height":720,"fixedStep":true}""" + "\n" + """{"frame":0,"x":1,"y":2,"left":false}""" + "\n");
+        var site = new Uri(data.File("no-site") + "/").AbsoluteUri;
+        string[] args = ["--headless", "--content", site, .. replaying ? new[] { "--replay", replay } : ["--frames", "100000"]];
+
+        var run = Run(args);
+
+        Assert.Equal(2, run.Exit);
+        Assert.Contains($"vaultquest: the content could not be loaded: the content site did not answer and no content is cached", run.Errors);
+    }
+
     [Fact]
     public void A_bundle_of_gigabytes_on_the_content_site_is_refused_unread_naming_it()
     {
@@ -156,16 +172,17 @@ public sealed class BadInputTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(file, copy);
         }
-        var huge = Path.Combine(program.Path, "content", "DESKTOP", "qh_vaultquest_levels");
+        var huge = Directory.GetFiles(Path.Combine(program.Path, "content", "DESKTOP"), "qh_vaultquest_levels.*.zip").Single();
         long promised = new FileInfo(huge).Length;
         using (var file = File.Create(huge)) file.SetLength(5L << 30);
 
         var run = Run(Path.Combine(program.Path, "Vaultquest.Desktop.dll"), ["--headless", "--frames", "300"], withoutDisplay: false);
 
-        Assert.Equal(0, run.Exit);
-        Assert.Contains($"{new Uri(huge).AbsoluteUri}: longer than the {promised} bytes expected", run.Errors);
+        // Without a window the run ends at the loading error, with its fault.
+        Assert.Equal(2, run.Exit);
+        Assert.Contains($"vaultquest: the content could not be loaded: {new Uri(huge).AbsoluteUri}: longer than the {promised} bytes expected", run.Errors);
         Assert.DoesNotContain(Directory.GetFiles(Path.Combine(data.Path, "cache"), "*", SearchOption.AllDirectories),
-            f => f.EndsWith("qh_vaultquest_levels", StringComparison.Ordinal) || f.EndsWith(".part", StringComparison.Ordinal));
+            f => Path.GetFileName(f).StartsWith("qh_vaultquest_levels", StringComparison.Ordinal) || f.EndsWith(".part", StringComparison.Ordinal));
     }
 
     [Fact]

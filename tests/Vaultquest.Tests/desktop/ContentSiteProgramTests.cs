@@ -19,7 +19,12 @@ public sealed class ContentSiteProgramTests : IDisposable
     public async Task A_first_start_downloads_from_the_server_and_a_second_one_fetches_no_bundle()
     {
         var served = new ConcurrentQueue<string>();
-        await using var server = await ContentServer.StartAsync(TestSite.Shipped, 0, served.Enqueue);
+        var agents = new ConcurrentQueue<string>();
+        await using var server = await ContentServer.StartAsync(TestSite.Shipped, 0, served.Enqueue, (context, next) =>
+        {
+            agents.Enqueue(context.Request.Headers.UserAgent.ToString());
+            return next(context);
+        });
 
         // The boot keeps a window's pace, a frame per millisecond at most: enough frames that a loaded machine
         // still finishes the download within them.
@@ -28,11 +33,14 @@ public sealed class ContentSiteProgramTests : IDisposable
         var second = Run("--headless", "--frames", BootFrames, "--content", server.Address.AbsoluteUri);
         var secondRequests = served.Skip(firstRequests.Length).ToArray();
 
-        Assert.Contains("Levels bundle ready", first);
-        Assert.Contains("GET /DESKTOP/qh_vaultquest_audio 200", firstRequests);
-        Assert.Contains("GET /DESKTOP/qh_vaultquest_levels 200", firstRequests);
-        Assert.Contains("Levels bundle ready", second);
+        Assert.Contains("qh_vaultquest_levels bundle ready", first);
+        Assert.Contains(firstRequests, r => r.StartsWith("GET /DESKTOP/qh_vaultquest_audio.", StringComparison.Ordinal) && r.EndsWith(".zip 200", StringComparison.Ordinal));
+        Assert.Contains(firstRequests, r => r.StartsWith("GET /DESKTOP/qh_vaultquest_levels.", StringComparison.Ordinal) && r.EndsWith(".zip 200", StringComparison.Ordinal));
+        Assert.Contains("qh_vaultquest_levels bundle ready", second);
         Assert.Equal(["GET /version.txt 200"], secondRequests);
+        // Every request says which program asks, with its version.
+        Assert.All(agents, agent => Assert.Equal(Quillhaven.Platform.ProgramVersion.UserAgent, agent));
+        Assert.StartsWith($"vaultquest/{Quillhaven.Platform.ProgramVersion.Number}", Quillhaven.Platform.ProgramVersion.UserAgent);
     }
 
     [Fact]

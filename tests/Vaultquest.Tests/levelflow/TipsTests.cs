@@ -51,6 +51,32 @@ public sealed class TipsTests : FlowTest
         Assert.True(Group("indicators").BlocksRaycasts);
     }
 
+    /// <summary>Escape while a tip shows: the pause panel comes on top of it; resumed, the tip is on top again over the level still darkened, and Enter turns its page.</summary>
+    [Fact]
+    public void The_pause_panel_opened_over_a_tip_is_on_top_and_leaves_the_tip_darkened_and_taking_Enter()
+    {
+        var pac = PlayLevel(Level49);
+        Host.RunSeconds(3.1f);
+        var tips = World.Find(info.PopupName)!.GetComponent<ModalPanel>();
+        Assert.Same(tips, World.Ui.TopModal);
+        Press(Key.Escape);
+        Assert.Equal("pausePanel", World.Ui.TopModal?.GameObject.Name);
+        Press(Key.Enter);
+        Host.RunSeconds(0.5f);
+        Assert.False(Overlay.isShowingUI);
+        Assert.Same(tips, World.Ui.TopModal);
+        Assert.Equal(0.5f, Group("darkening").Alpha);
+        Assert.False(pac.canInteract);
+        Press(Key.Enter);
+        Assert.Equal(1, Tips.curInfo);
+    }
+
+    void Press(Key key)
+    {
+        World.Input.FeedKeyDown(key);
+        Host.RunFrames(1);
+    }
+
     [Fact]
     public void A_level_without_tips_brings_the_indicators_in_at_once_and_leaves_the_adventurer_free()
     {

@@ -53,7 +53,7 @@ public static class BootSceneBuilder
         var percentage = Label(panel, "loadingPercentage", new Vector2(233, -40), new Vector2(116, 44), 34, TextAlignment.MiddleLeft);
 
         var error = Label(panel, "loadingErrorMessage", Vector2.Zero, new Vector2(600, 200), 30, TextAlignment.MiddleCenter);
-        error.Value = init.EnglishLoadingError;
+        error.Value = LoadingErrors.EnglishNoConnection;
         error.GameObject.SetActive(false);
 
         screen.AddComponent(new init

@@ -42,11 +42,13 @@ public sealed class wheel : Behaviour
     public static readonly AnimatorTrigger Close = new("close");
 
     bool collected;
+    bool leaving;
 
     protected override void Start() => fader?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: true);
 
     protected internal override void Update()
     {
+        if (World.Input.GetKeyDown(Key.Escape)) GoBack();
         if (canInteract) HandleTouch();
         if (lerpToAngle) Snap();
     }
@@ -158,6 +160,24 @@ public sealed class wheel : Behaviour
         coinParticles?.Play();
         sfxManager.instance?.PlayBtnSound();
         StartSequence(Collect());
+    }
+
+    /// <summary>Escape: back to the menu, as every screen without a way back of its own goes.</summary>
+    void GoBack()
+    {
+        if (leaving || collected) return;
+        leaving = true;
+        canInteract = false;
+        sfxManager.instance?.PlayBtnBackSound();
+        StartSequence(Leave());
+    }
+
+    IEnumerator Leave()
+    {
+        fader?.CrossFadeAlpha(1f, 1f, ignoreTimeScale: true);
+        yield return Wait.Seconds(1f);
+        GameManager.lastScene = World.Scenes.ActiveName;
+        World.Scenes.LoadAsync(SceneNames.Menu);
     }
 
     IEnumerator Collect()

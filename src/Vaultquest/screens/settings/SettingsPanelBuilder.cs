@@ -24,7 +24,7 @@ public static class SettingsPanelBuilder
         var root = new GameObject("settingsPanel", canvas);
         root.AddComponent(RectTransform.Fill());
         root.AddComponent(new Image { Color = Color.Black.WithAlpha(0.4f) });
-        root.AddComponent<ModalPanel>();
+        var modal = root.AddComponent<ModalPanel>();
         var panel = Panel(root, "panel", RectTransform.At(Middle, Vector2.Zero, new Vector2(Width, RowHeight * Rows + 40))).GameObject;
         int row = 0;
         var title = Label(panel, "title", Row(row++), UiTheme.TitleSize);
@@ -36,6 +36,7 @@ public static class SettingsPanelBuilder
         var motion = TextButton(panel, "reducedMotion", Row(row++));
         var antiAliasing = TextButton(panel, "antiAliasing", Row(row++));
         var close = TextButton(panel, "close", Row(row, width: 260));
+        modal.DefaultButton = close.Button;
         var behaviour = root.AddComponent(new settingsPanel
         {
             fade = root.AddComponent(new PanelFade { group = root.AddComponent<CanvasGroup>() }),

@@ -136,7 +136,12 @@ public sealed class worldSwitch : Behaviour
             yield break;
         }
         if (next == SceneNames.LevelSelect) World.Log.Info($"worldSwitch: level {level + 1} is not there yet; the tap leads to the level map");
-        if (continueButton is not null) continueButton.Interactable = true;
+        if (continueButton is not null)
+        {
+            continueButton.Interactable = true;
+            // The whole screen is the button: Enter and Space continue as a tap does.
+            World.Ui.Focus(continueButton);
+        }
         var on = Wait.UnscaledSeconds(0.5f);
         var off = Wait.UnscaledSeconds(0.25f);
         while (true)

@@ -71,6 +71,22 @@ public sealed class DataFolderTests
     }
 
     [Fact]
+    public void Logs_an_earlier_version_kept_in_the_data_folder_move_to_the_logs_folder_once()
+    {
+        using var temp = new TempFolder();
+        var environment = Environment(("XDG_DATA_HOME", temp.File("data")), ("XDG_STATE_HOME", temp.File("state")), ("HOME", temp.Path));
+        var former = Directory.CreateDirectory(temp.File("data/vaultquest/logs")).FullName;
+        File.WriteAllText(Path.Combine(former, "vaultquest-2026-12-20.log"), "old");
+        File.WriteAllText(Path.Combine(former, "mine.txt"), "not the game's");
+
+        DataFolder.Prepare(null, environment).Dispose();
+        DataFolder.Prepare(null, environment).Dispose();
+
+        Assert.Equal("old", File.ReadAllText(temp.File("state/vaultquest/vaultquest-2026-12-20.log")));
+        Assert.Equal(["mine.txt"], Directory.GetFiles(former).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_data_folder_in_use_is_refused_until_its_game_lets_go()
     {
         using var temp = new TempFolder();
