@@ -3,10 +3,10 @@ namespace Quillhaven.Tools;
 /// <summary>How he comes into the room: on a tile beside the puzzle, down a passage, walking in, or dropped onto a piece.</summary>
 public enum StartKind { Entry, Passage, WalkIn, OnPiece }
 
-/// <summary>Where the key waits: beside the puzzle, up a ladder, up two steps, or at the end of a passage.</summary>
+/// <summary>Where the key waits: beside the puzzle, up a ladder, up two or three steps, or at the end of a passage.</summary>
 public enum KeyKind { Floor, Ladder, Steps, Passage }
 
-/// <summary>What lies past the door: the way out on the floor, up a step, up a ladder, up two steps, or down a hall he walks by himself.</summary>
+/// <summary>What lies past the door: the way out on the floor, up a step, up a ladder, up two or three steps, or down a hall he walks by himself.</summary>
 public enum ExitKind { Floor, Step, Ladder, Stairs, Hall }
 
 /// <summary>

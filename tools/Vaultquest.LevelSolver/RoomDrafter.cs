@@ -200,17 +200,9 @@ public static class RoomDrafter
             case KeyKind.Steps:
                 foreach (var o in Enum.GetValues<Side>().Where(s => s != port.Toward).OrderBy(_ => rng.Next()))
                 {
-                    var mid = LevelGrid.Neighbour(port.Cell, o);
-                    var top = LevelGrid.Neighbour(mid, o);
-                    if (!Free(mid, used) || !Free(top, used)) continue;
-                    used.UnionWith([port.Cell, mid, top]);
-                    var back = LevelGrid.Opposite(o);
-                    return
-                    [
-                        Joint("stair foot", port.Cell, port.Toward, o),
-                        Joint("stair", mid, back, o) with { Height = 0.5f, Steps = [back] },
-                        End("key ledge", top, back) with { Height = 1f, Steps = [back] },
-                    ];
+                    if (!Free(port.Cell, used) || Stair(port.Cell, o, rng.NextDouble() < 0.35 ? 3 : 2, "stair", "key ledge", endPath: false, used, rng) is not { } stair) continue;
+                    used.Add(port.Cell);
+                    return [Joint("stair foot", port.Cell, port.Toward, o), .. stair];
                 }
                 return null;
             default:
@@ -233,9 +225,17 @@ public static class RoomDrafter
             if (kind == ExitKind.Ladder && o != Side.West) continue;
             var exit = LevelGrid.Neighbour(port.Cell, o);
             var beyond = LevelGrid.Neighbour(exit, o);
-            if (!Free(exit, used) || (kind is ExitKind.Hall or ExitKind.Stairs && !Free(beyond, used))) continue;
+            if (!Free(exit, used) || (kind is ExitKind.Hall && !Free(beyond, used))) continue;
             var back = LevelGrid.Opposite(o);
             var door = Joint("door step", port.Cell, port.Toward, o);
+            if (kind == ExitKind.Stairs)
+            {
+                if (Stair(port.Cell, o, rng.NextDouble() < 0.3 ? 3 : 2, "out stair", "out", endPath: true, used, rng) is not { } stair) continue;
+                used.Add(port.Cell);
+                d.DoorWaypoint = door.Name;
+                d.ExitWaypoint = "out";
+                return [door, .. stair];
+            }
             used.UnionWith([port.Cell, exit]);
             d.DoorWaypoint = door.Name;
             d.ExitWaypoint = "out";
@@ -248,14 +248,6 @@ public static class RoomDrafter
                 case ExitKind.Ladder:
                     ladders.Add(new LadderDraft("exit ladder", port.Cell, Side.West));
                     return [door, End("out", exit, Side.East) with { EndPath = true, Height = 2 }];
-                case ExitKind.Stairs:
-                    used.Add(beyond);
-                    return
-                    [
-                        door,
-                        Joint("out stair", exit, back, o) with { EndPath = true, Height = 0.5f, Steps = [back] },
-                        End("out", beyond, back) with { EndPath = true, Height = 1f, Steps = [back] },
-                    ];
                 default:
                     used.Add(beyond);
                     d.Zones.Add(new ZoneDraft("hall", LevelGrid.CellCentre(exit) + new Vector3(0, 1, 0), "out", Pick(rng, WalkPace.Walk, WalkPace.Slow, WalkPace.Run), 0.3f));
@@ -263,6 +255,36 @@ public static class RoomDrafter
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Steps up from the walkway in <paramref name="from"/>, half a unit each, the first towards <paramref
+    /// name="first"/>: two or three of them, straight on or turning a corner; the last is the ledge. Each raised
+    /// tile has its steps down to the one before. Null when the cells are not free.
+    /// </summary>
+    static List<TileDraft>? Stair(Cell from, Side first, int count, string step, string top, bool endPath, HashSet<Cell> used, Random rng)
+    {
+        var tiles = new List<TileDraft>();
+        var cells = new HashSet<Cell>();
+        var at = from;
+        var going = first;
+        for (int i = 0; i < count; i++)
+        {
+            var cell = LevelGrid.Neighbour(at, going);
+            if (!Free(cell, used) || !cells.Add(cell)) return null;
+            var back = LevelGrid.Opposite(going);
+            float height = 0.5f * (i + 1);
+            if (i == count - 1)
+            {
+                tiles.Add(End(top, cell, back) with { Height = height, Steps = [back], EndPath = endPath });
+                break;
+            }
+            var next = rng.NextDouble() < 0.6 ? going : LevelGrid.Turn(going, rng.Next(2) == 0 ? 90 : 270);
+            tiles.Add(Joint(i == 0 ? step : $"{step} {i + 1}", cell, back, next) with { Height = height, Steps = [back], EndPath = endPath });
+            (at, going) = (cell, next);
+        }
+        used.UnionWith(cells);
+        return tiles;
     }
 
     /// <summary>A few pillars of stone round the room where nothing walks, never in front of the block, where they would hide it.</summary>

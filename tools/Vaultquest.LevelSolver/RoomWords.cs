@@ -20,7 +20,7 @@ public static class RoomWords
         {
             KeyKind.Floor => $"the key lies beside it on the {Word(plan.KeySide)}",
             KeyKind.Ladder => $"the key waits up a ladder on the {Word(plan.KeySide)}",
-            KeyKind.Steps => $"the key waits up two steps on the {Word(plan.KeySide)}",
+            KeyKind.Steps => $"the key waits up {Words(StepsUp(d, d.KeyWaypoint))} steps on the {Word(plan.KeySide)}",
             _ => $"the key lies at the end of a passage on the {Word(plan.KeySide)}",
         };
         string door = recipe.Exit switch
@@ -28,7 +28,7 @@ public static class RoomWords
             ExitKind.Floor => $"the door is on the {Word(plan.DoorSide)}",
             ExitKind.Step => $"the door on the {Word(plan.DoorSide)} leads up a step to the way out",
             ExitKind.Ladder => $"past the door on the {Word(plan.DoorSide)} a ladder climbs to the way out",
-            ExitKind.Stairs => $"past the door on the {Word(plan.DoorSide)} two steps climb to the way out",
+            ExitKind.Stairs => $"past the door on the {Word(plan.DoorSide)} {Words(StepsUp(d, d.ExitWaypoint))} steps climb to the way out",
             _ => $"past the door on the {Word(plan.DoorSide)} the hall's trigger zone silences the traps and he walks out by himself",
         };
         var traps = new List<string>();
@@ -41,6 +41,9 @@ public static class RoomWords
         string shaped = blind < target ? $" With the traps ignored it would take {Words(blind)}." : "";
         return $"{Capital(block)}; {start}, {key}, and {door}.{danger} {Capital(Words(before))} slide{(before == 1 ? "" : "s")} to the key, {Words(target - before)} more to the exit.{shaped}";
     }
+
+    /// <summary>How many half-unit steps lead up to a walkway.</summary>
+    static int StepsUp(LevelDraft d, string name) => (int)MathF.Round(d.Walkways.First(w => w.Name == name).Height / 0.5f);
 
     static string Inner(TileDraft t) => t switch
     {
