@@ -140,9 +140,10 @@ public sealed class RecordedSoundTests
     }
 
     /// <summary>
-    /// Level 25 opened from the level map by a player who has reached it, and played by its plan: six slides to
-    /// the key, the walk there and back, two more slides and the way out, past an arrow trap that fires every
-    /// 2 s. The ambience plays from the start, and nothing peaks over the ceiling.
+    /// Level 25 opened from the level map by a player who has reached it, and played by its plan: five slides to
+    /// the key, one more from its ledge, the walk back, two more slides and the way out, past an arrow trap that
+    /// fires every 2 s along the way out's row. The ambience plays from the start, and nothing peaks over the
+    /// ceiling.
     /// </summary>
     [SkippableFact]
     public void Level_25_from_the_map_plays_its_ambience_and_never_peaks_over_minus_1_dBTP_while_its_trap_fires()
@@ -166,17 +167,15 @@ public sealed class RecordedSoundTests
             trace.WaitFor(l => l.CameraSettled && l.TakesTaps, "level 25 taking taps");
 
             var at = trace.Waypoints;
-            var cells = new Dictionary<(int, int), Vector2>
-            {
-                [(-1, 0)] = at["crossing"], [(-1, 1)] = at["bend"], [(-1, 2)] = at["crossing 2"], [(0, 2)] = at["bend 2"], [(0, 1)] = at["stub"],
-            };
-            cells[(0, 0)] = cells[(-1, 0)] + cells[(0, 1)] - cells[(-1, 1)];
-            foreach (var (from, to) in (ReadOnlySpan<((int, int), (int, int))>)[((-1, 0), (0, 0)), ((-1, 1), (-1, 0)), ((-1, 2), (-1, 1)), ((0, 2), (-1, 2)), ((0, 1), (0, 2)), ((-1, 1), (0, 1))])
+            var cells = new Dictionary<(int, int), Vector2> { [(0, 1)] = at["bend"], [(0, 2)] = at["crossing"], [(-1, 2)] = at["bend 2"] };
+            cells[(-1, 1)] = cells[(-1, 2)] + cells[(0, 1)] - cells[(0, 2)];
+            foreach (var (from, to) in (ReadOnlySpan<((int, int), (int, int))>)[((-1, 2), (-1, 1)), ((0, 2), (-1, 2)), ((0, 1), (0, 2)), ((-1, 1), (0, 1)), ((-1, 2), (-1, 1))])
                 SlideBetween(game, cells[from], cells[to]);
             WalkTo(game, at, "key ledge");
+            SlideBetween(game, cells[(0, 2)], cells[(-1, 2)]);
             WalkTo(game, at, "entry");
-            SlideBetween(game, cells[(0, 1)], cells[(-1, 1)]);
-            SlideBetween(game, cells[(0, 0)], cells[(0, 1)]);
+            SlideBetween(game, cells[(0, 1)], cells[(0, 2)]);
+            SlideBetween(game, cells[(-1, 1)], cells[(0, 1)]);
             game.Click(at["out"]);
             trace.WaitFrames(600, "the walk out, or the trap's arrow");
             var heard = whole.Stop("level-25");
