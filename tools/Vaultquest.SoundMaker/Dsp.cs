@@ -111,6 +111,12 @@ static class Dsp
         return loop;
     }
 
+    /// <summary>
+    /// A filter run over a loop as it is heard, going round: over the loop twice, keeping the second time, so
+    /// that the filter enters the beginning with what the end left in it.
+    /// </summary>
+    public static float[] Circular(float[] loop, Func<float[], float[]> filter) => filter([.. loop, .. loop])[loop.Length..];
+
     /// <summary>Short fades at both ends, so a one-shot starts and stops without a click.</summary>
     public static float[] Edges(float[] samples, int rate, double fadeIn = 0.002, double fadeOut = 0.01)
     {

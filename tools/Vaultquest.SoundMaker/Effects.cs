@@ -21,32 +21,55 @@ static class Effects
         yield return Effect(ClipNames.DoorOpen, StoneDoor());
         yield return Effect(ClipNames.Spikes, Shing(0.55, 1.0));
         yield return Effect(ClipNames.SpikesBlood, SpikesBlood());
-        yield return Effect(ClipNames.ArrowWoosh, ArrowWoosh());
+        // The traps fire every two seconds or so, several in some rooms: their woosh sits a little lower.
+        yield return Effect(ClipNames.ArrowWoosh, ArrowWoosh(), LoudnessTarget.FrequentOneShot);
+        yield return Effect(ClipNames.FlameBurst, FlameBurst(), LoudnessTarget.FrequentOneShot);
         yield return Effect(ClipNames.ArrowHit, Thunk(190, 0.32, wood: true));
         yield return Effect(ClipNames.ArrowHitPlayer, Thunk(120, 0.36, wood: false));
         yield return Effect(ClipNames.Slide, StoneSlide());
-        yield return Effect(ClipNames.Footstep, Footstep());
+        yield return EffectLoop(ClipNames.PieceGrind, PieceGrind());
+        yield return Effect(ClipNames.PieceThud, PieceThud());
+        for (int i = 0; i < ClipNames.Footsteps.Length; i++) yield return Effect(ClipNames.Footsteps[i], Footstep(i));
+        for (int i = 0; i < ClipNames.LadderSteps.Length; i++) yield return Effect(ClipNames.LadderSteps[i], LadderStep(i));
         yield return Effect("seagull_sqeak_1", Gull([(0, 0.42)], 1));
         yield return Effect("seagull_sqeak_2", Gull([(0, 0.2), (0.26, 0.34)], 2));
         yield return Effect("seagullHitSound", SeagullHit());
-        yield return Effect("propeller_flyby", Propeller(3.6, flyby: true));
-        // The engine's tone repeats every 4 s, so its loop crosses like music, not like noise.
-        yield return Ambience("propeller_loop", Propeller(4.0 + Overlap, flyby: false), alike: true);
+        yield return Effect("propeller_flyby", PropellerFlyby(3.6));
+        yield return new("propeller_loop", [PropellerLoop()], Rate, Quality, LoudnessTarget.Ambience, Loops: true);
         yield return Ambience("Wind-Breeze_Loop", Wind(10 + Overlap, 31, 350, 900, 2.5));
         yield return Ambience("temple1", Temple1());
         yield return Ambience("temple2", Temple2());
         yield return Ambience("temple3", Temple3());
         yield return Ambience("temple4", Temple4());
+        var layers = ClipNames.AmbienceLayers;
+        for (int i = 0; i < layers[0].Length; i++) yield return Layer(layers[0][i], Drip(i));
+        for (int i = 0; i < layers[1].Length; i++) yield return Layer(layers[1][i], Gust(i));
+        for (int i = 0; i < layers[2].Length; i++) yield return Layer(layers[2][i], Bubbles(i));
+        for (int i = 0; i < layers[3].Length; i++) yield return Layer(layers[3][i], Embers(i));
     }
 
     /// <summary>Seconds by which a loop's raw material runs past its end, faded over its beginning.</summary>
     const double Overlap = 1.5;
 
     /// <summary>A one-shot; the clip tool brings it to its loudness.</summary>
-    static Clip Effect(string name, float[] samples)
+    static Clip Effect(string name, float[] samples, LoudnessTarget? target = null)
     {
         samples = Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff);
-        return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality, LoudnessTarget.OneShot);
+        return new(name, [Dsp.Edges(samples, Rate)], Rate, Quality, target ?? LoudnessTarget.OneShot);
+    }
+
+    /// <summary>A one-shot that sounds now and then over a temple's bed.</summary>
+    static Clip Layer(string name, float[] samples)
+    {
+        samples = Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff);
+        return new(name, [Dsp.Edges(samples, Rate, fadeOut: 0.05)], Rate, Quality, LoudnessTarget.Layer);
+    }
+
+    /// <summary>An effect that loops while something goes on (a piece sliding).</summary>
+    static Clip EffectLoop(string name, float[] samples)
+    {
+        var loop = Dsp.Loop(Dsp.HighPass(samples, Rate, ScoreRenderer.DcCutoff), Dsp.Samples(Overlap, Rate));
+        return new(name, [loop], Rate, Quality, LoudnessTarget.EffectLoop, Loops: true);
     }
 
     static Clip Ambience(string name, float[] samples, bool alike = false)
@@ -166,6 +189,24 @@ static class Effects
         return air;
     }
 
+    /// <summary>A flame thrower's flame swinging round to its next side: a roaring gust of fire that flares and dies.</summary>
+    static float[] FlameBurst()
+    {
+        const double seconds = 0.9;
+        int n = Dsp.Samples(seconds, Rate);
+        var roar = Dsp.BandPass(Dsp.Noise(n, 281), Rate, i => 300 + 500 * Math.Sin(Math.PI * i / n), 1.3);
+        var hiss = Dsp.HighPass(Dsp.Noise(n, 282), Rate, 2200);
+        var flutter = Dsp.LowPass(Dsp.Noise(n, 283), Rate, 18);
+        float scale = Dsp.Peak(flutter);
+        for (int i = 0; i < n; i++)
+        {
+            double x = (double)i / n;
+            double swell = Math.Pow(Math.Sin(Math.PI * Math.Pow(x, 0.5)), 2) * (0.7 + 0.3 * flutter[i] / scale);
+            roar[i] = (float)(swell * (roar[i] + 0.25 * hiss[i]));
+        }
+        return roar;
+    }
+
     /// <summary>An arrow striking: into wood with a knock and a quiver, or dull into cloth.</summary>
     static float[] Thunk(double pitch, double seconds, bool wood)
     {
@@ -189,17 +230,6 @@ static class Effects
         for (int i = 0; i < n; i++) scrape[i] *= (float)(Dsp.Window((double)i / n) * (0.7 + 2 * Math.Abs(roughness[i])));
         Dsp.Mix(scrape, Tone(seconds, t => 62, t => 0.25 * Dsp.Window(t / seconds)));
         return scrape;
-    }
-
-    /// <summary>A soft boot on stone.</summary>
-    static float[] Footstep()
-    {
-        const double seconds = 0.16;
-        int n = Dsp.Samples(seconds, Rate);
-        var scuff = Dsp.LowPass(Dsp.Noise(n, 101), Rate, 900);
-        for (int i = 0; i < n; i++) scuff[i] *= (float)Dsp.Envelope((double)i / Rate, 0.002, 0.025);
-        Dsp.Mix(scuff, Tone(seconds, t => 95 * Math.Exp(-t / 0.05) + 60, t => 0.5 * Dsp.Envelope(t, 0.002, 0.03)));
-        return scuff;
     }
 
     /// <summary>A gull's cry: a nasal tone that leaps up and falls, with a rasp; one per (start, length).</summary>
@@ -232,18 +262,17 @@ static class Effects
         return all;
     }
 
-    /// <summary>A small engine and its propeller: a buzzing harmonic tone beaten at the blade rate; a fly-by swells and falls in pitch.</summary>
-    static float[] Propeller(double seconds, bool flyby)
+    /// <summary>The plane passing: the engine's buzzing tone, beaten at the blade rate, swells and falls in pitch.</summary>
+    static float[] PropellerFlyby(double seconds)
     {
         int n = Dsp.Samples(seconds, Rate);
         var engine = Tone(seconds,
-            t => 92 * (flyby ? 1.12 - 0.24 / (1 + Math.Exp(-(t - seconds / 2) * 3)) : 1),
-            t => flyby ? Math.Pow(Dsp.Window(t / seconds), 1.5) : 1,
+            t => 92 * (1.12 - 0.24 / (1 + Math.Exp(-(t - seconds / 2) * 3))),
+            t => Math.Pow(Dsp.Window(t / seconds), 1.5),
             phase => Math.Sin(phase) + 0.5 * Math.Sin(2 * phase) + 0.33 * Math.Sin(3 * phase) + 0.25 * Math.Sin(5 * phase));
-        // The blades chop at 23 beats a second; a loop's length holds a whole number of them.
         for (int i = 0; i < n; i++) engine[i] *= (float)(0.7 + 0.3 * Math.Sin(2 * Math.PI * 23 * i / Rate));
         var wash = Dsp.LowPass(Dsp.Noise(n, 111), Rate, 1200);
-        for (int i = 0; i < n; i++) wash[i] *= (float)(flyby ? 0.5 * Dsp.Window((double)i / n) : 0.3);
+        for (int i = 0; i < n; i++) wash[i] *= (float)(0.5 * Dsp.Window((double)i / n));
         Dsp.Mix(engine, wash);
         return Dsp.LowPass(engine, Rate, 2400);
     }
@@ -259,84 +288,231 @@ static class Effects
         return wind;
     }
 
-    /// <summary>A low hum of the stone halls: a root and its fifth, breathing slowly.</summary>
+    /// <summary>A boot on stone: a scuff and the soft knock of the heel; each variation its own grit and weight.</summary>
+    static float[] Footstep(int variation)
+    {
+        var random = new Random(101 + variation);
+        double seconds = 0.16 + 0.03 * random.NextDouble();
+        int n = Dsp.Samples(seconds, Rate);
+        double bright = 1400 + 900 * random.NextDouble();
+        var scuff = Dsp.BandPass(Dsp.Noise(n, 102 + variation), Rate, i => bright * (1 - 0.4 * i / n), 1.4);
+        double toe = 0.035 + 0.02 * random.NextDouble();
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / Rate;
+            scuff[i] *= (float)(Dsp.Envelope(t, 0.002, 0.022) + 0.5 * Dsp.Envelope(t - toe, 0.003, 0.03));
+        }
+        double pitch = 150 + 50 * random.NextDouble();
+        Dsp.Mix(scuff, Tone(seconds, t => pitch * Math.Exp(-t / 0.04) + 90, t => 0.6 * Dsp.Envelope(t, 0.002, 0.03),
+            phase => Math.Sin(phase) + 0.4 * Math.Sin(2.7 * phase)));
+        return scuff;
+    }
+
+    /// <summary>A boot or a hand on a wooden rung: a hollow knock with a little creak of the wood.</summary>
+    static float[] LadderStep(int variation)
+    {
+        var random = new Random(121 + variation);
+        const double seconds = 0.22;
+        int n = Dsp.Samples(seconds, Rate);
+        double wood = 520 + 160 * random.NextDouble();
+        var knock = Tone(seconds, t => wood * (1 + 0.3 * Math.Exp(-t / 0.006)), t => Dsp.Envelope(t, 0.001, 0.035),
+            phase => Math.Sin(phase) + 0.5 * Math.Sin(2.4 * phase) + 0.25 * Math.Sin(4.1 * phase));
+        var rap = Dsp.BandPass(Dsp.Noise(n, 122 + variation), Rate, _ => 1800 + 600 * random.NextDouble(), 3);
+        for (int i = 0; i < n; i++) rap[i] *= (float)Dsp.Envelope((double)i / Rate, 0.0008, 0.008);
+        var creak = Dsp.BandPass(Dsp.Noise(n, 123 + variation), Rate, i => 900 + 300 * Math.Sin(i * 2 * Math.PI * 7 / Rate), 12);
+        for (int i = 0; i < n; i++) creak[i] *= (float)(0.6 * Dsp.Window((double)i / n) * (0.5 + 0.5 * Math.Sin(i * 2 * Math.PI * 90 / Rate)));
+        Dsp.Mix(knock, rap, gain: 0.9);
+        Dsp.Mix(knock, creak, Dsp.Samples(0.03, Rate));
+        return knock;
+    }
+
+    /// <summary>
+    /// A stone piece dragged across the floor: grit grinding under it in a band of a few hundred hertz to two
+    /// kilohertz, rough in small jolts, over the low rub of the block; it loops for as long as the piece moves.
+    /// </summary>
+    static float[] PieceGrind()
+    {
+        double seconds = 2.5 + Overlap;
+        int n = Dsp.Samples(seconds, Rate);
+        var jolts = Dsp.LowPass(Dsp.Noise(n, 141), Rate, 30);
+        float scale = Dsp.Peak(jolts);
+        var grit = Dsp.BandPass(Dsp.Noise(n, 142), Rate, i => 700 + 900 * Math.Abs(jolts[i]) / scale, 1.2);
+        for (int i = 0; i < n; i++) grit[i] *= (float)(0.55 + 0.9 * Math.Abs(jolts[i]) / scale);
+        var rub = Dsp.LowPass(Dsp.HighPass(Dsp.Noise(n, 143), Rate, 120), Rate, 420);
+        Dsp.Mix(grit, rub, gain: 1.6);
+        var crunch = Dsp.HighPass(Dsp.Noise(n, 144), Rate, 2500);
+        var random = new Random(145);
+        var gate = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            if (random.NextDouble() < 40.0 / Rate) gate[i] = (float)(0.2 + 0.5 * random.NextDouble());
+            if (i > 0) gate[i] = Math.Max(gate[i], gate[i - 1] * 0.995f);
+        }
+        for (int i = 0; i < n; i++) crunch[i] *= gate[i];
+        Dsp.Mix(grit, crunch);
+        return grit;
+    }
+
+    /// <summary>The piece settling in its cell: a heavy stone knock with the rattle of grit, short and dry.</summary>
+    static float[] PieceThud()
+    {
+        const double seconds = 0.5;
+        int n = Dsp.Samples(seconds, Rate);
+        var body = Tone(seconds, t => 110 * Math.Exp(-t / 0.05) + 65, t => Dsp.Envelope(t, 0.002, 0.07),
+            phase => Math.Sin(phase) + 0.6 * Math.Sin(2.3 * phase) + 0.35 * Math.Sin(3.9 * phase));
+        var knock = Dsp.BandPass(Dsp.Noise(n, 151), Rate, _ => 600, 2);
+        for (int i = 0; i < n; i++) knock[i] *= (float)(1.4 * Dsp.Envelope((double)i / Rate, 0.001, 0.018));
+        var grit = Dsp.HighPass(Dsp.Noise(n, 152), Rate, 1800);
+        var random = new Random(153);
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / Rate;
+            grit[i] *= (float)(0.35 * Dsp.Envelope(t - 0.01, 0.005, 0.06) * (random.NextDouble() < 0.3 ? 1 : 0.2));
+        }
+        Dsp.Mix(body, knock);
+        Dsp.Mix(body, grit);
+        return body;
+    }
+
+    /// <summary>
+    /// The plane's engine as a loop of exactly 4 s: its tone and the blades' beat repeat a whole number of times
+    /// in it, its air is a loop of its own, and the filter runs round the loop once before it is kept, so the
+    /// last sample leads into the first as any two neighbours do.
+    /// </summary>
+    static float[] PropellerLoop()
+    {
+        const double seconds = 4.0;
+        int n = Dsp.Samples(seconds, Rate);
+        var engine = Tone(seconds, _ => 92, _ => 1,
+            phase => Math.Sin(phase) + 0.5 * Math.Sin(2 * phase) + 0.33 * Math.Sin(3 * phase) + 0.25 * Math.Sin(5 * phase));
+        for (int i = 0; i < n; i++) engine[i] *= (float)(0.7 + 0.3 * Math.Sin(2 * Math.PI * 23 * i / Rate));
+        var wash = Dsp.Loop(Dsp.LowPass(Dsp.Noise(n + Dsp.Samples(Overlap, Rate), 111), Rate, 1200), Dsp.Samples(Overlap, Rate));
+        Dsp.Mix(engine, wash, gain: 0.3);
+        return Dsp.Circular(engine, loop => Dsp.HighPass(Dsp.LowPass(loop, Rate, 2400), Rate, ScoreRenderer.DcCutoff));
+    }
+
+    /// <summary>A low hum of the stone halls, its root and its fifth breathing slowly, with the overtones that small speakers play.</summary>
     static float[] Drone(double seconds, double root, double level)
     {
         return Tone(seconds, t => root, t => level * (0.8 + 0.2 * Math.Sin(2 * Math.PI * t / 7.0)),
-            phase => Math.Sin(phase) + 0.5 * Math.Sin(1.5 * phase) + 0.25 * Math.Sin(2 * phase));
+            phase => 0.6 * Math.Sin(phase) + 0.5 * Math.Sin(1.5 * phase) + 0.45 * Math.Sin(2 * phase) + 0.3 * Math.Sin(3 * phase) + 0.2 * Math.Sin(4 * phase));
     }
 
-    /// <summary>Drops of water at the given times, each a little pitched blip.</summary>
-    static void Drips(float[] into, double[] times, int seed, double level)
-    {
-        var random = new Random(seed);
-        foreach (double at in times)
-        {
-            double f = 900 + 700 * random.NextDouble();
-            Dsp.Mix(into, Tone(0.12, t => f * (1 + 2.5 * t), t => level * Dsp.Envelope(t, 0.001, 0.025)), Dsp.Samples(at, Rate));
-        }
-    }
-
-    /// <summary>The temple of insight: a still hall, a soft hum, a breath of air and drops of water.</summary>
+    /// <summary>The temple of insight: a still hall, a soft hum and a breath of air; the drops fall over it as layers.</summary>
     static float[] Temple1()
     {
         double seconds = 20 + Overlap;
-        var hall = Wind(seconds, 201, 250, 600, 1.5);
-        Dsp.Scale(hall, 0.5);
-        Dsp.Mix(hall, Drone(seconds, 55, 0.18));
-        Drips(hall, [1.3, 4.9, 7.2, 11.6, 13.1, 17.4], 202, 0.5);
-        return Dsp.LowPass(hall, Rate, 3000);
+        var hall = Wind(seconds, 201, 300, 900, 1.5);
+        Dsp.Scale(hall, 0.6);
+        Dsp.Mix(hall, Drone(seconds, 110, 0.16));
+        var air = Wind(seconds, 203, 1800, 3500, 2);
+        Dsp.Mix(hall, air, gain: 0.12);
+        return Dsp.LowPass(hall, Rate, 4000);
     }
 
-    /// <summary>The temple of wits: a cold wind howling through the snow.</summary>
+    /// <summary>The temple of wits: a cold wind howling through the snow; stronger gusts come as layers.</summary>
     static float[] Temple2()
     {
         double seconds = 20 + Overlap;
         var howl = Wind(seconds, 211, 380, 1100, 9);
         var gusts = Wind(seconds, 213, 1500, 4000, 1.2);
         Dsp.Mix(howl, gusts, gain: 0.25);
-        Dsp.Mix(howl, Drone(seconds, 49, 0.08));
+        Dsp.Mix(howl, Drone(seconds, 98, 0.06));
         return howl;
     }
 
-    /// <summary>The tomb of crocodiles: water lapping against stone, and now and then a bubble.</summary>
+    /// <summary>The tomb of crocodiles: water lapping against stone; the bubbles rise as layers.</summary>
     static float[] Temple3()
     {
         double seconds = 20 + Overlap;
         int n = Dsp.Samples(seconds, Rate);
-        var water = Dsp.LowPass(Dsp.Noise(n, 221), Rate, 500);
+        var water = Dsp.BandPass(Dsp.Noise(n, 221), Rate, i => 500 + 250 * Math.Sin(i * 2 * Math.PI / (3.1 * Rate)), 0.9);
         for (int i = 0; i < n; i++)
         {
             double t = (double)i / Rate;
             water[i] *= (float)(0.4 + 0.6 * Math.Pow(0.5 + 0.5 * Math.Sin(2 * Math.PI * t / 2.5 + Math.Sin(t * 0.9)), 2));
         }
-        Dsp.Mix(water, Drone(seconds, 41, 0.12));
-        var random = new Random(222);
-        for (double at = 0.7; at < seconds - 0.3; at += 0.8 + 2.4 * random.NextDouble())
-        {
-            double f = 300 + 250 * random.NextDouble();
-            Dsp.Mix(water, Tone(0.09, t => f * (1 + 6 * t), t => 0.3 * Dsp.Envelope(t, 0.003, 0.025)), Dsp.Samples(at, Rate));
-        }
+        var spray = Dsp.HighPass(Dsp.Noise(n, 223), Rate, 1500);
+        for (int i = 0; i < n; i++) spray[i] *= (float)(0.05 * Math.Pow(0.5 + 0.5 * Math.Sin(2 * Math.PI * i / (2.5 * Rate)), 4));
+        Dsp.Mix(water, spray);
+        Dsp.Mix(water, Drone(seconds, 82, 0.08));
         return water;
     }
 
-    /// <summary>The maze of fire: the roar of flames low down and the crackle of embers.</summary>
+    /// <summary>The maze of fire: the roar of flames and a fine crackle; bursts of embers come as layers.</summary>
     static float[] Temple4()
     {
         double seconds = 20 + Overlap;
         int n = Dsp.Samples(seconds, Rate);
-        var roar = Wind(seconds, 231, 90, 260, 1.2);
-        Dsp.Mix(roar, Drone(seconds, 46, 0.1));
+        var roar = Wind(seconds, 231, 160, 520, 1.2);
+        Dsp.Mix(roar, Drone(seconds, 92, 0.07));
         var random = new Random(232);
         var crackle = Dsp.HighPass(Dsp.Noise(n, 233), Rate, 1800);
         var gate = new float[n];
         for (int i = 0; i < n; i++)
         {
-            if (random.NextDouble() < 14.0 / Rate) gate[i] = (float)(0.3 + random.NextDouble());
+            if (random.NextDouble() < 10.0 / Rate) gate[i] = (float)(0.15 + 0.4 * random.NextDouble());
             if (i > 0) gate[i] = Math.Max(gate[i], gate[i - 1] * 0.992f);
         }
         for (int i = 0; i < n; i++) crackle[i] *= gate[i];
-        Dsp.Mix(roar, crackle, gain: 0.9);
+        Dsp.Mix(roar, crackle, gain: 0.7);
         return roar;
+    }
+
+    /// <summary>A drop of water falling into a pool in the hall: a pitched plink and its echo off the stone.</summary>
+    static float[] Drip(int variation)
+    {
+        var random = new Random(241 + variation);
+        const double seconds = 0.9;
+        var all = new float[Dsp.Samples(seconds, Rate)];
+        double f = 900 + 800 * random.NextDouble();
+        var plink = Tone(0.12, t => f * (1 + 2.5 * t), t => Dsp.Envelope(t, 0.001, 0.025));
+        foreach (var (at, gain) in (ReadOnlySpan<(double, double)>)[(0, 1.0), (0.11, 0.35), (0.23, 0.15), (0.37, 0.06)])
+            Dsp.Mix(all, Dsp.LowPass(plink, Rate, 4500 - 6000 * at), Dsp.Samples(at + 0.01 * random.NextDouble(), Rate), gain);
+        return all;
+    }
+
+    /// <summary>A gust of the snow wind: a brighter whistle swelling for two or three seconds and dying away.</summary>
+    static float[] Gust(int variation)
+    {
+        var random = new Random(251 + variation);
+        double seconds = 2.2 + random.NextDouble();
+        int n = Dsp.Samples(seconds, Rate);
+        double low = 900 + 400 * random.NextDouble(), high = low * (2 + random.NextDouble());
+        var gust = Dsp.BandPass(Dsp.Noise(n, 252 + variation), Rate, i => low + (high - low) * Math.Sin(Math.PI * i / n), 6);
+        for (int i = 0; i < n; i++) gust[i] *= (float)Math.Pow(Dsp.Window((double)i / n), 1.5);
+        return gust;
+    }
+
+    /// <summary>A few bubbles rising from the water: small blips that climb in pitch, close together.</summary>
+    static float[] Bubbles(int variation)
+    {
+        var random = new Random(261 + variation);
+        var all = new float[Dsp.Samples(0.8, Rate)];
+        int count = 2 + random.Next(4);
+        for (int b = 0; b < count; b++)
+        {
+            double f = 280 + 380 * random.NextDouble();
+            double at = 0.5 * random.NextDouble();
+            Dsp.Mix(all, Tone(0.09, t => f * (1 + 6 * t), t => (0.6 + 0.4 * random.NextDouble()) * Dsp.Envelope(t, 0.003, 0.025)), Dsp.Samples(at, Rate));
+        }
+        return all;
+    }
+
+    /// <summary>A burst of embers: a log settling with a soft whoomph, then sparks popping.</summary>
+    static float[] Embers(int variation)
+    {
+        var random = new Random(271 + variation);
+        const double seconds = 1.2;
+        int n = Dsp.Samples(seconds, Rate);
+        var whoomph = Dsp.BandPass(Dsp.Noise(n, 272 + variation), Rate, _ => 350, 1.5);
+        for (int i = 0; i < n; i++) whoomph[i] *= (float)(0.8 * Dsp.Envelope((double)i / Rate, 0.04, 0.15));
+        int pops = 5 + random.Next(8);
+        for (int p = 0; p < pops; p++)
+        {
+            var pop = Dsp.HighPass(Dsp.Noise(Dsp.Samples(0.012, Rate), 273 + 31 * variation + p), Rate, 1500 + 2500 * random.NextDouble());
+            Dsp.Mix(whoomph, Dsp.Edges(pop, Rate, 0.0005, 0.006), Dsp.Samples(0.05 + 0.9 * random.NextDouble(), Rate), 0.6 + 0.8 * random.NextDouble());
+        }
+        return whoomph;
     }
 }

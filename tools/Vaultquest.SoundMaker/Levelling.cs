@@ -7,9 +7,17 @@ public sealed record LoudnessTarget(string Kind, double Lufs, bool ShortTerm)
 {
     /// <summary>An effect, as loud over its loudest three seconds (heard over silence) as the music is on the whole.</summary>
     public static readonly LoudnessTarget OneShot = new("one-shot", -20, ShortTerm: true);
+    /// <summary>A trap's shot, which comes every two seconds or so and often from several traps at once.</summary>
+    public static readonly LoudnessTarget FrequentOneShot = new("trap shot", -22, ShortTerm: true);
     /// <summary>A bed under the effects, well below them.</summary>
     public static readonly LoudnessTarget Ambience = new("ambience", -26, ShortTerm: false);
     public static readonly LoudnessTarget Music = new("music", -19, ShortTerm: false);
+    /// <summary>An effect that loops while it lasts (a piece grinding along), a little under the one-shots.</summary>
+    public static readonly LoudnessTarget EffectLoop = new("effect loop", -22, ShortTerm: false);
+    /// <summary>A drop, a gust or an ember over a temple's bed: heard at the bed's volume, a few LU over it.</summary>
+    public static readonly LoudnessTarget Layer = new("layer", -27, ShortTerm: true);
+
+    public static readonly LoudnessTarget[] All = [OneShot, FrequentOneShot, Ambience, Music, EffectLoop, Layer];
 
     public double Read(Loudness loudness) => ShortTerm ? loudness.MaxShortTerm : loudness.Integrated;
 

@@ -27,6 +27,8 @@ public static class CharacterAnimation
     public const string Moving = "Moving";
     public const string OnLadder = "OnLadder";
     public const string IsGrounded = "IsGrounded";
+    /// <summary>The states of climbing a ladder's rungs, up and down.</summary>
+    public const string ClimbingUp = "climbUp", ClimbingDown = "climbDown";
 
     public static readonly AnimatorTrigger Walk = new("walk");
     public static readonly AnimatorTrigger Run = new("run");
@@ -61,8 +63,8 @@ public static class CharacterAnimation
         var slow = State(c, "slow", 1.1f, true, CharacterMotion.Slow);
         var onBottom = State(c, "climbOnBottom", 0.5f, false, CharacterMotion.ClimbOnBottom);
         var onTop = State(c, "climbOnTop", 1f, false, CharacterMotion.ClimbOnTop);
-        var up = State(c, "climbUp", 0.6f, true, CharacterMotion.ClimbUp);
-        var down = State(c, "climbDown", 0.6f, true, CharacterMotion.ClimbDown);
+        var up = State(c, ClimbingUp, 0.6f, true, CharacterMotion.ClimbUp);
+        var down = State(c, ClimbingDown, 0.6f, true, CharacterMotion.ClimbDown);
         var offTop = State(c, "climbOffTop", 0.9f, false, CharacterMotion.ClimbOffTop);
         var hold = State(c, "ladderIdle", 2f, true, CharacterMotion.LadderIdle);
         var drop = State(c, "drop", 1.6f, true, CharacterMotion.Drop);

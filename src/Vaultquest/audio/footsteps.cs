@@ -4,8 +4,10 @@ using Quillhaven.Platform;
 namespace Quillhaven;
 
 /// <summary>
-/// The step sound of a character model, played on each "FootStep" event of its walk, run and climb. In a level
-/// the steps fade out once the level has ended; in the character screen the models walk silently.
+/// The step sound of a character model, played on each "FootStep" event of its walk, run and climb: one of a few
+/// steps on the floor, or on a ladder's rungs while he climbs, never the same one twice in a row, each a little
+/// higher or lower and softer or louder (from the world's random numbers). In a level the steps fade out once the
+/// level has ended; in the character screen the models walk silently.
 /// </summary>
 public sealed class footsteps : Behaviour
 {
@@ -17,10 +19,21 @@ public sealed class footsteps : Behaviour
     public bool canFade;
     public bool fading;
 
+    const float PitchSpread = 0.08f;
+    const float SoftestStep = 0.75f;
+
+    AudioClip?[] floorSteps = [];
+    AudioClip?[] ladderSteps = [];
+    AudioClip? lastStep;
+    Animator? animator;
+
     protected override void Start()
     {
         a = GetComponent<AudioSource>();
-        audioDatabase.Fill(a, ClipNames.Footstep);
+        animator = GetComponent<Animator>();
+        floorSteps = [.. ClipNames.Footsteps.Select(audioDatabase.Clip)];
+        ladderSteps = [.. ClipNames.LadderSteps.Select(audioDatabase.Clip)];
+        if (a is not null) a.Clip = floorSteps[0];
         canFade = World.Scenes.ActiveName == SceneNames.Play;
         wantedVolume = canFade ? 0.5f : 0.3f;
         if (a is not null) a.Volume = wantedVolume;
@@ -33,11 +46,19 @@ public sealed class footsteps : Behaviour
         StartSequence(FadeOut());
     }
 
-    /// <summary>The animation event of a step: the sound starts again from its beginning.</summary>
+    /// <summary>The animation event of a step: the last step stops and the next one starts.</summary>
     public void FootStep()
     {
         if (a is null || World.Scenes.ActiveName == SceneNames.CharacterSelect) return;
-        a.Play();
+        bool climbing = animator is not null && (animator.IsInState(CharacterAnimation.ClimbingUp) || animator.IsInState(CharacterAnimation.ClimbingDown));
+        var steps = climbing ? ladderSteps : floorSteps;
+        // Any step but the last one; a missing clip is a silent step.
+        int pick = World.Random.Range(0, steps.Length - 1);
+        if (steps[pick] == lastStep) pick = steps.Length - 1;
+        lastStep = steps[pick];
+        a.Stop();
+        a.Pitch = World.Random.Range(1 - PitchSpread, 1 + PitchSpread);
+        if (lastStep is not null) a.PlayOneShot(lastStep, World.Random.Range(SoftestStep, 1f));
     }
 
     IEnumerator FadeOut()

@@ -17,6 +17,7 @@ public sealed class levelAudioManager : WorldSingleton<levelAudioManager>
     public AudioSource? spikesSound;
     public AudioSource? spikesBloodSound;
     public AudioSource? arrowWoosh;
+    public AudioSource? flameBurst;
     public AudioSource? arrowHit;
     public AudioSource? arrowHitPlayer;
     public AudioSource? pickupCoin;
@@ -36,6 +37,7 @@ public sealed class levelAudioManager : WorldSingleton<levelAudioManager>
         audioDatabase.Fill(spikesSound, ClipNames.Spikes);
         audioDatabase.Fill(spikesBloodSound, ClipNames.SpikesBlood);
         audioDatabase.Fill(arrowWoosh, ClipNames.ArrowWoosh);
+        audioDatabase.Fill(flameBurst, ClipNames.FlameBurst);
         audioDatabase.Fill(arrowHit, ClipNames.ArrowHit);
         audioDatabase.Fill(arrowHitPlayer, ClipNames.ArrowHitPlayer);
         audioDatabase.Fill(pickupCoin, ClipNames.CoinPickup);
@@ -67,6 +69,9 @@ public sealed class levelAudioManager : WorldSingleton<levelAudioManager>
 
     /// <summary>An arrow trap or a shooter firing.</summary>
     public void PlayArrowWooshSound() => arrowWoosh?.Play();
+
+    /// <summary>A flame thrower's flame swinging round to its next side.</summary>
+    public void PlayFlameBurstSound() => flameBurst?.Play();
 
     /// <summary>An arrow hitting anything but the adventurer.</summary>
     public void PlayArrowHitSound() => arrowHit?.Play();

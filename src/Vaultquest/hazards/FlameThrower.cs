@@ -7,7 +7,7 @@ namespace Quillhaven;
 /// A turret with a flame: every 0.1 s it looks along the flame, <see cref="fireLength"/> long, and burns the
 /// adventurer it finds there while the player controls him. A flame check that starts before the player has
 /// first had control (the opening tips) waits for it instead of going out, and ends for good once the level is
-/// over for the adventurer.
+/// over for the adventurer. Its flame roars as it swings round to each side.
 /// </summary>
 public sealed class FlameThrower : blockFire
 {
@@ -34,6 +34,9 @@ public sealed class FlameThrower : blockFire
         flameChecking = true;
         untilFlameCheck = FlameCheckInterval;
     }
+
+    /// <summary>The flame roars as it comes round to each side.</summary>
+    protected override void FireTowards(Vector3 axis) => levelAudioManager.instance?.PlayFlameBurstSound();
 
     protected internal override void Update()
     {

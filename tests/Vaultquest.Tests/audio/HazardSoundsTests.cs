@@ -26,7 +26,7 @@ public sealed class HazardSoundsTests : HazardTest
         }
         Host.RunSeconds(2.5f);
 
-        var started = played.Calls.Where(c => c.StartsWith("play ", StringComparison.Ordinal) && c != "play footstep").Select(c => c[5..]);
+        var started = played.Calls.Where(c => c.StartsWith("play ", StringComparison.Ordinal) && !TestClips.IsLayerCall(c)).Select(c => c[5..]);
         Assert.True(started.Take(clips.Length).SequenceEqual(clips), $"{what}: played {string.Join(", ", started)}");
     }
 }

@@ -12,9 +12,9 @@ public sealed class LevelSoundsTests : FlowTest
 
     void ClickWidget(string name) => Host.Click(World.Find(name)!.GetComponent<RectTransform>()!.ScreenRect.Center);
 
-    /// <summary>The clips started, leaving out the steps.</summary>
+    /// <summary>The clips started, leaving out the temple's layers (the steps are one-shots).</summary>
     static List<string> Started(Platform.Audio.recordingBackend played) =>
-        [.. played.Calls.Where(c => c.StartsWith("play ", StringComparison.Ordinal) && c != "play footstep")];
+        [.. played.Calls.Where(c => c.StartsWith("play ", StringComparison.Ordinal) && !TestClips.IsLayerCall(c))];
 
     [Theory]
     [InlineData(1, "temple1", 0.5f)]
@@ -134,10 +134,10 @@ public sealed class LevelSoundsTests : FlowTest
         PlayLevel(Corridor());
         var played = Record();
         var steps = Player.GetComponent<AudioSource>()!;
-        Assert.Equal(("footstep", 0.5f), (steps.Clip?.Name, steps.Volume));
+        Assert.Equal((ClipNames.Footsteps[0], 0.5f), (steps.Clip?.Name, steps.Volume));
 
         TakeKeyAndWaitForTheDoor();
-        int stepsToTheKey = played.Calls.Count(c => c == "play footstep");
+        int stepsToTheKey = played.Calls.Count(c => c.StartsWith("shot footstep", StringComparison.Ordinal));
         Assert.InRange(stepsToTheKey, 2, 20);
 
         Tap("x");

@@ -8,7 +8,7 @@ public sealed class ShippedClipsTests
 {
     static string Folder => Path.Combine(TestPaths.Checkout, "content", "audio");
 
-    static readonly string[] Loops = [.. ClipNames.Music, .. ClipNames.TempleAmbience, "propeller_loop", "Wind-Breeze_Loop"];
+    static readonly string[] Loops = [.. ClipNames.Music, .. ClipNames.TempleAmbience, ClipNames.PieceGrind, "propeller_loop", "Wind-Breeze_Loop"];
 
     /// <summary>The samples of a clip, interleaved, with its channel count.</summary>
     static (float[] Samples, int Channels, int Rate) Decode(string name)
@@ -58,13 +58,8 @@ public sealed class ShippedClipsTests
         foreach (var name in ClipNames.All)
         {
             var row = table[name];
-            var target = row[1] switch
-            {
-                "music" => LoudnessTarget.Music,
-                "ambience" => LoudnessTarget.Ambience,
-                "one-shot" => LoudnessTarget.OneShot,
-                var kind => throw new Xunit.Sdk.XunitException($"{name}: unknown kind '{kind}' in the table"),
-            };
+            var target = LoudnessTarget.All.SingleOrDefault(t => t.Kind == row[1])
+                ?? throw new Xunit.Sdk.XunitException($"{name}: unknown kind '{row[1]}' in the table");
             var (channels, rate) = Split(name);
             var levels = ClipLevels.Of(name, target, channels, rate, 0);
             string said = $"{name}: reads {levels.Reads:0.0} LUFS, peaks at {levels.Loudness.TruePeak:0.0} dBTP";
@@ -102,5 +97,40 @@ public sealed class ShippedClipsTests
                 Assert.True(seam <= 2 * around, $"{name}, channel {c}: it bends {seam:0.0000} at the seam, at most {around:0.0000} around it");
             }
         }
+    }
+
+    /// <summary>
+    /// A temple's bed is heard through small speakers too: taking away everything under 200 Hz leaves it within
+    /// 3 LU of its whole loudness, so a hum alone never carries it.
+    /// </summary>
+    [Fact]
+    public void Every_ambience_bed_is_heard_above_200_hertz()
+    {
+        foreach (var name in ClipNames.TempleAmbience)
+        {
+            var (channels, rate) = Split(name);
+            double whole = Loudness.Measure(channels, rate).Integrated;
+            double above = Loudness.Measure([.. channels.Select(c => HighPass(c, rate, 200))], rate).Integrated;
+            Assert.True(above > whole - 3, $"{name}: {whole:0.0} LUFS, {above:0.0} above 200 Hz");
+        }
+    }
+
+    /// <summary>Two poles of high-pass (a one-pole filter twice), enough to take a hum away.</summary>
+    static float[] HighPass(float[] samples, int rate, double hertz)
+    {
+        double a = Math.Exp(-2 * Math.PI * hertz / rate);
+        var output = samples;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var input = output;
+            output = new float[input.Length];
+            double low = 0;
+            for (int i = 0; i < input.Length; i++)
+            {
+                low = a * low + (1 - a) * input[i];
+                output[i] = (float)(input[i] - low);
+            }
+        }
+        return output;
     }
 }

@@ -14,6 +14,10 @@ static class TestClips
     static float LengthOf(string name) =>
         ClipNames.Music.Contains(name) ? MusicLength : ClipNames.TempleAmbience.Contains(name) ? AmbienceLength : EffectLength;
 
+    /// <summary>Whether a recorded call ("play temple1_drip2") is of one of the one-shots over a temple's bed, which come at random moments.</summary>
+    public static bool IsLayerCall(string call) =>
+        ClipNames.AmbienceLayers.Any(layers => layers.Any(name => call.EndsWith(" " + name, StringComparison.Ordinal)));
+
     /// <summary>Fills the world's audio catalogue and makes the run's sound players.</summary>
     public static void Install(World world)
     {

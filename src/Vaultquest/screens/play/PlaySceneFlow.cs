@@ -17,7 +17,10 @@ public static class PlaySceneFlow
         Overlay(world);
     }
 
-    /// <summary>The level's sound player, with two slide sources so that two sinking pieces can sound together.</summary>
+    /// <summary>
+    /// The level's sound player, with two slide sources so that two sinking pieces can sound together; the sliding
+    /// piece's grind and thud; and three sources for the ambience's layers.
+    /// </summary>
     static void Sounds(World world)
     {
         var holder = new GameObject("levelAudioManager");
@@ -30,6 +33,7 @@ public static class PlaySceneFlow
             spikesSound = SoundPlayers.Source(holder, ClipNames.Spikes),
             spikesBloodSound = SoundPlayers.Source(holder, ClipNames.SpikesBlood),
             arrowWoosh = SoundPlayers.Source(holder, ClipNames.ArrowWoosh),
+            flameBurst = SoundPlayers.Source(holder, ClipNames.FlameBurst),
             arrowHit = SoundPlayers.Source(holder, ClipNames.ArrowHit),
             arrowHitPlayer = SoundPlayers.Source(holder, ClipNames.ArrowHitPlayer),
             pickupCoin = SoundPlayers.Source(holder, ClipNames.CoinPickup),
@@ -38,6 +42,18 @@ public static class PlaySceneFlow
             slide = [SoundPlayers.Source(holder, "slide 1"), SoundPlayers.Source(holder, "slide 2")],
         });
         world.Add(holder);
+
+        var pieces = new GameObject("pieceSounds");
+        pieces.AddComponent(new PieceSounds
+        {
+            grind = SoundPlayers.Source(pieces, ClipNames.PieceGrind, loop: true),
+            thud = SoundPlayers.Source(pieces, ClipNames.PieceThud),
+        });
+        world.Add(pieces);
+
+        var layers = new GameObject("ambienceLayers");
+        layers.AddComponent(new AmbienceLayers { sources = [.. Enumerable.Range(1, 3).Select(i => SoundPlayers.Source(layers, $"layer {i}"))] });
+        world.Add(layers);
     }
 
     static void Overlay(World world)
