@@ -78,8 +78,14 @@ summary() { sort -g | awk '{ r[NR] = $1 } END { m = NR % 2 ? r[(NR + 1) / 2] : (
 expanded=()
 for level in "${levels[@]}"; do
   case $level in
-    heaviest) expanded+=("$(bench heaviest | tail -n 1)") ;;
-    slowest) read -r -a temples <<<"$(bench slowest --size "$size" | tail -n 1)"; expanded+=("${temples[@]}") ;;
+    heaviest)
+      heaviest=$(bench heaviest | tail -n 1)
+      echo "the heaviest level: $heaviest"
+      expanded+=("$heaviest") ;;
+    slowest)
+      read -r -a temples <<<"$(bench slowest --size "$size" | tail -n 1)"
+      echo "the slowest level of each temple: ${temples[*]}"
+      expanded+=("${temples[@]}") ;;
     *) expanded+=("$level") ;;
   esac
 done

@@ -25,12 +25,13 @@ trap 'rm -rf "$work"' EXIT
 mkdir -p "$out"
 
 echo "== vaultquest $version: the Linux program"
-dotnet build src/Vaultquest.Desktop -c Release -p:NativeProgram=true
-linux=src/Vaultquest.Desktop/bin/Release/net10.0
+# Each platform's published program is what its archive ships, and nothing else.
+linux=$work/linux-build
+dotnet publish src/Vaultquest.Desktop -c Release -o "$linux"
 name=vaultquest-$version-linux-x64
 stage=$work/$name
 mkdir -p "$stage"
-install -m 755 "$linux/native/Vaultquest.Desktop" "$stage/vaultquest"
+install -m 755 "$linux/Vaultquest.Desktop" "$stage/vaultquest"
 install -m 644 "$linux/libraylib.so" "$stage/libraylib.so"
 cp -r "$linux/content" "$stage/content"
 install -m 644 tools/release/org.quillhaven.vaultquest.desktop "$stage/"

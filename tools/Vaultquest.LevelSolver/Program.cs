@@ -22,7 +22,8 @@ var syntax = new CommandLineSyntax("Vaultquest.LevelSolver",
             "           fewest when every hazard is ignored and how the greedy player fares",
             "  table    the table of all levels, with the checks the whole game must pass and the time taken",
             "  propose  propose a layout for level N and prove it",
-            "  make     propose those levels side by side, none sharing a layout with another level of the folder"]);
+            "  make     propose those levels side by side, none sharing a layout with another level of the folder",
+            $"  N        a level number, {CommandLineSyntax.Bounds(Limits.Level)}; FROM-TO the levels from one to the other"]);
 CommandLineWords words;
 try
 {

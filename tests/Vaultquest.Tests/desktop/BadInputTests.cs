@@ -109,7 +109,7 @@ public sealed class BadInputTests : IDisposable
         Assert.Equal(0, run.Exit);
         Assert.Matches(@"^vaultquest [0-9]+\.[0-9]+\.[0-9]+( \(commit [0-9a-f]{12}\))?\n$", run.Output);
         Assert.Empty(run.Errors);
-        Assert.False(Directory.Exists(data.File("logs")), "--version started the game");
+        Assert.Empty(data.Names()); // nothing started: no settings, cache or log
     }
 
     [Fact]
