@@ -38,6 +38,7 @@ static class Program
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "allocations") return SteadyAllocations.Run();
         if (args.Length > 0 && args[0] == "solver") return SolverSpeed.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "hint") return HintSpeed.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

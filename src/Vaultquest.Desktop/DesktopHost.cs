@@ -129,6 +129,8 @@ sealed class DesktopHost : IDisposable
         (KeyboardKey.Space, Key.Space, false), (KeyboardKey.R, Key.R, false), (KeyboardKey.F11, Key.F11, false),
         (KeyboardKey.Tab, Key.Tab, true), (KeyboardKey.Left, Key.Left, true), (KeyboardKey.Right, Key.Right, true),
         (KeyboardKey.Up, Key.Up, true), (KeyboardKey.Down, Key.Down, true),
+        // Z with or without Ctrl undoes; Backspace too.
+        (KeyboardKey.Z, Key.Z, false), (KeyboardKey.Backspace, Key.Backspace, false), (KeyboardKey.H, Key.H, false),
     ];
 
     /// <summary>
@@ -144,6 +146,29 @@ sealed class DesktopHost : IDisposable
             if (repeats && IsKeyPressedRepeat(device)) world.Input.FeedKeyDown(game);
         float wheel = GetMouseWheelMove();
         if (wheel != 0) world.Input.FeedScroll(wheel);
+        world.Input.FeedPad(ReadPad());
+    }
+
+    // The face buttons by their place: A below, B right, X left, Y above; Start and Back in the middle.
+    static readonly (GamepadButton Device, PadButton Game)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
+    ];
+
+    /// <summary>The first game controller, through Raylib's gamepad calls; none plugged in reads as a pad at rest.</summary>
+    static PadSample ReadPad()
+    {
+        if (!IsGamepadAvailable(0)) return PadSample.None;
+        var held = PadButton.None;
+        foreach (var (device, game) in PadButtons)
+            if (IsGamepadButtonDown(0, device)) held |= game;
+        // Raylib's y axis points down; the game's stick points up.
+        var stick = new System.Numerics.Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return new PadSample(held, stick);
     }
 
     /// <summary>Switches the window to borderless full screen or back when the game asks for the other.</summary>

@@ -40,6 +40,8 @@ static class SpriteShapes
             case UiSprites.Lock: Lock(Square(r), color); break;
             case UiSprites.Replay: Replay(Square(r), color); break;
             case UiSprites.Map: Map(Square(r), color); break;
+            case UiSprites.Undo: Undo(Square(r), color); break;
+            case UiSprites.Bulb: Bulb(Square(r), color); break;
             default: return false;
         }
         return true;
@@ -164,6 +166,39 @@ static class SpriteShapes
         var point = tip + along * head * 1.2f;
         DrawTriangle(a, point, b, c);
         DrawTriangle(b, point, a, c);
+    }
+
+    /// <summary>A half ring open to the left whose lower end carries an arrow head pointing left: back one step.</summary>
+    static void Undo(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        var centre = s.At(0.52f, 0.5f);
+        float outer = s.Size * 0.3f, inner = s.Size * 0.19f;
+        // Raylib's angles run clockwise on screen from the right: from the top (270) round the right to the bottom (90).
+        DrawRing(centre, inner, outer, -90, 90, Segments(outer), c);
+        float mid = (inner + outer) / 2, head = s.Size * 0.16f;
+        var tip = centre + new Vector2(0, mid);
+        DrawRectangleRec(new Rectangle(tip.X - s.Size * 0.12f, tip.Y - (outer - inner) / 2, s.Size * 0.12f, outer - inner), c);
+        var back = tip - new Vector2(s.Size * 0.1f, 0);
+        var point = back - new Vector2(head * 1.1f, 0);
+        var a = back + new Vector2(0, -head);
+        var b = back + new Vector2(0, head);
+        DrawTriangle(a, point, b, c);
+        DrawTriangle(b, point, a, c);
+    }
+
+    /// <summary>A round bulb over a narrower neck and a banded base: a hint.</summary>
+    static void Bulb(Square s, Color color)
+    {
+        var c = color.ToRaylib();
+        DrawCircleSector(s.At(0.5f, 0.4f), s.Size * 0.24f, 0, 360, Segments(s.Size * 0.24f), c);
+        DrawTriangle(s.At(0.32f, 0.52f), s.At(0.4f, 0.7f), s.At(0.6f, 0.7f), c);
+        DrawTriangle(s.At(0.32f, 0.52f), s.At(0.6f, 0.7f), s.At(0.68f, 0.52f), c);
+        var band = Shade(color, 0.7f);
+        Rounded(s.Box(0.38f, 0.72f, 0.62f, 0.78f), s.Size * 0.02f, band);
+        Rounded(s.Box(0.4f, 0.8f, 0.6f, 0.86f), s.Size * 0.02f, band);
+        var shine = Lighten(color, 0.6f).ToRaylib();
+        DrawRing(s.At(0.5f, 0.4f), s.Size * 0.13f, s.Size * 0.17f, 200, 260, 12, shine);
     }
 
     /// <summary>A winding path over rows of cells, with a dot at each end: the level map.</summary>

@@ -164,7 +164,7 @@ public sealed class World
     {
         MakeCurrent();
         Time.BeginFrame(frameSeconds);
-        Input.BeginFrame();
+        Input.BeginFrame(frameSeconds);
         RunStarts();
         while (Time.TakeFixedStep())
         {

@@ -7,7 +7,10 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
 /// <summary>The keys the game reads.</summary>
-public enum Key { Escape, Enter, Space, Tab, Left, Right, Up, Down, R, F11 }
+public enum Key { Escape, Enter, Space, Tab, Left, Right, Up, Down, R, F11, Z, Backspace, H }
+
+/// <summary>What the player used last: the mouse or a finger, the keyboard, or a game controller (on-screen prompts follow it).</summary>
+public enum InputDevice { Pointer, Keyboard, Pad }
 
 /// <summary>
 /// What the pointer does at the start of a frame, as a host reads it from a device or a script:
@@ -42,6 +45,26 @@ public sealed class InputState
     readonly HashSet<Key> nextKeysDown = [];
     float scrollDelta;
     float nextScrollDelta;
+    PadSample nextPad = PadSample.None;
+
+    /// <summary>The menus' way with a pad: the d-pad moves the focus as the arrows do, A presses as Enter, B and Start go back as Escape.</summary>
+    public static readonly (PadButton Button, Key Key)[] MenuPadKeys =
+    [
+        (PadButton.Up, Key.Up), (PadButton.Down, Key.Down), (PadButton.Left, Key.Left), (PadButton.Right, Key.Right),
+        (PadButton.A, Key.Enter), (PadButton.B, Key.Escape), (PadButton.Start, Key.Escape),
+    ];
+
+    /// <summary>The game controller of this frame.</summary>
+    public PadState Pad { get; } = new();
+
+    /// <summary>Which pad presses count as which key presses from the next frame on; a screen whose pad does more sets its own.</summary>
+    public (PadButton Button, Key Key)[] PadKeys { get; set; } = MenuPadKeys;
+
+    /// <summary>What the player used last.</summary>
+    public InputDevice LastUsed { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>The pad's state for the next frame; hosts with a controller and tests with a fake one call it.</summary>
+    public void FeedPad(PadSample sample) => nextPad = sample;
 
     public Vector2 MousePosition => current.Position;
     public int TouchCount => touches.Count;
@@ -91,13 +114,22 @@ public sealed class InputState
     /// <summary>Mouse wheel notches this frame: positive away from the player.</summary>
     public float ScrollDelta => scrollDelta;
 
-    internal void BeginFrame()
+    internal void BeginFrame(float seconds)
     {
         previous = current;
         current = next;
         keysDown.Clear();
         keysDown.UnionWith(nextKeysDown);
         nextKeysDown.Clear();
+        if (keysDown.Count > 0) LastUsed = InputDevice.Keyboard;
+        else if (current != previous) LastUsed = InputDevice.Pointer;
+        Pad.Begin(nextPad, seconds);
+        if (Pad.Used)
+        {
+            LastUsed = InputDevice.Pad;
+            foreach (var (button, key) in PadKeys)
+                if (Pad.Down(button)) keysDown.Add(key);
+        }
         scrollDelta = nextScrollDelta;
         nextScrollDelta = 0;
         touches.Clear();

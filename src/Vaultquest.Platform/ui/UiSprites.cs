@@ -37,4 +37,8 @@ public static class UiSprites
     public const string Replay = "replay";
     /// <summary>Icon: a path over three rows of cells, for the level map.</summary>
     public const string Map = "map";
+    /// <summary>Icon: an arrow that bends back to the left, for taking the last slide back.</summary>
+    public const string Undo = "undo";
+    /// <summary>Icon: a light bulb, for a hint.</summary>
+    public const string Bulb = "bulb";
 }

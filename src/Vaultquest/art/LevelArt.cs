@@ -22,16 +22,20 @@ public static class LevelArt
         room.Transform.SetParent(level.Transform, keepWorldPosition: false);
     }
 
+    /// <summary>The child of a walkway or piece that carries its look.</summary>
+    public const string LookName = "Look";
+
     /// <summary>
     /// A walkway tile's look: a puzzle piece when it slides, temple stone when it stays; spikes, a red top, a turret
     /// or steps as its data says. <paramref name="heights"/> are the fixed walkways' heights by cell, where steps lead.
     /// </summary>
+
     public static void Walkway(GameObject tile, WalkwayData data, bool movable, TempleStyle style, IReadOnlyDictionary<Cell, float> heights)
     {
         var look = data.Spikes
             ? PieceArt.BuildSpikes(data.Type, style, data.Height, fixedInPlace: !movable)
             : PieceArt.Build(data.Type, style, data.Height, data.Sinks, fixedInPlace: !movable);
-        Attach(look, tile, "Look", Vector3.Zero);
+        Attach(look, tile, LookName, Vector3.Zero);
         if (data.Turret is { } turret)
         {
             // Untwisted from the tile's turn: its head turns towards the room's directions.

@@ -18,6 +18,8 @@ public static class PropAnimations
     public static readonly AnimatorTrigger IsFlamethrower = new("isFlamethrower");
     /// <summary>A turret's phase, in turns (0, 0.25, 0.5 or 0.75).</summary>
     public const string CycleOffset = "cycleOffset";
+    /// <summary>The key's state before it is taken.</summary>
+    public const string KeyIdle = "idle";
 
     /// <summary>
     /// The key: "idle" spins and bobs and starts the lasting glow (event "StartFxLoop"); the trigger "play" lifts it
@@ -27,7 +29,7 @@ public static class PropAnimations
     {
         var c = new AnimatorController();
         c.AddTrigger(Play);
-        var idle = c.AddState("idle", 4f, loop: true, pose: (PropPose)((_, time) =>
+        var idle = c.AddState(KeyIdle, 4f, loop: true, pose: (PropPose)((_, time) =>
             new PropPoseValue(new Vector3(0, 0.08f * MathF.Sin((float)time * 2.2f), 0), new Vector3(0, (float)(time * 90 % 360), 0), Vector3.One)));
         idle.AddEvent(0f, nameof(StartKeyFx.StartFxLoop));
         var play = c.AddState("play", 1f, pose: (PropPose)((t, time) =>

@@ -30,6 +30,8 @@ public static class SoundPlayers
             popupInSound = Source(interfaceSounds, ClipNames.PopupIn),
             popupOutSound = Source(interfaceSounds, ClipNames.PopupOut),
             chimeSound = Source(interfaceSounds, "chime"),
+            refuseSound = Source(interfaceSounds, "refuse"),
+            dullSound = Source(interfaceSounds, "dull"),
         });
         world.Add(interfaceSounds);
         world.Keep(interfaceSounds);

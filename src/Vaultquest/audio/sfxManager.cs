@@ -14,6 +14,10 @@ public sealed class sfxManager : WorldSingleton<sfxManager>
     public AudioSource? popupInSound;
     public AudioSource? popupOutSound;
     public AudioSource? chimeSound;
+    /// <summary>A refused action (a tap he cannot reach, nothing to undo, a locked level): the back sound, lower.</summary>
+    public AudioSource? refuseSound;
+    /// <summary>A piece that will not slide: the back sound, lower still and quieter, a dull knock.</summary>
+    public AudioSource? dullSound;
 
     protected override void Start()
     {
@@ -22,6 +26,14 @@ public sealed class sfxManager : WorldSingleton<sfxManager>
         audioDatabase.Fill(popupInSound, ClipNames.PopupIn);
         audioDatabase.Fill(popupOutSound, ClipNames.PopupOut);
         audioDatabase.Fill(chimeSound, ClipNames.Chime);
+        audioDatabase.Fill(refuseSound, ClipNames.ButtonBack);
+        audioDatabase.Fill(dullSound, ClipNames.ButtonBack);
+        if (refuseSound is not null) refuseSound.Pitch = 0.7f;
+        if (dullSound is not null)
+        {
+            dullSound.Pitch = 0.45f;
+            dullSound.Volume = 0.8f;
+        }
     }
 
     /// <summary>A button that goes forward or opens something.</summary>
@@ -35,4 +47,8 @@ public sealed class sfxManager : WorldSingleton<sfxManager>
     public void PlayPopupOutSound() => popupOutSound?.Play();
 
     public void PlayChimeSound() => chimeSound?.Play();
+
+    public void PlayRefuseSound() => refuseSound?.Play();
+
+    public void PlayDullSound() => dullSound?.Play();
 }

@@ -20,7 +20,17 @@ public static class LevelBuilder
     const float KeyLift = 0.6f;
 
     /// <summary>A template that builds a fresh copy of the level each time it is instantiated.</summary>
-    public static Template ToTemplate(LevelFile level) => new(level.TemplateName, () => Build(level));
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Template, LevelFile> Files = [];
+
+    public static Template ToTemplate(LevelFile level)
+    {
+        var template = new Template(level.TemplateName, () => Build(level));
+        Files.Add(template, level);
+        return template;
+    }
+
+    /// <summary>The level file a template of <see cref="ToTemplate"/> builds, or none for another template.</summary>
+    public static LevelFile? FileOf(Template template) => Files.TryGetValue(template, out var level) ? level : null;
 
     public static GameObject Build(LevelFile level) => BuildParts(level).Root;
 

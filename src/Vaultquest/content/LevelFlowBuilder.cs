@@ -31,6 +31,11 @@ public static class LevelFlowBuilder
         slide.playerTriggerDelay = data.TriggerDelay;
         slide.m_coin = key;
         slide.coinEndsInteraction = data.KeyEndsControl;
+        slide.GameObject.AddComponent<SlideUndo>();
+        var (slideLook, tapLook) = HintArt.Build(parts.Root);
+        slide.GameObject.AddComponent(new HintGuide { level = parts.File, slideLook = slideLook, tapLook = tapLook });
+        var (cursor, free, holding) = PadCursorArt.Build(parts.Root);
+        slide.GameObject.AddComponent(new PadPlay { cursor = cursor, freeLook = free, holdingLook = holding });
     }
 
     /// <summary>The first-level guide over the piece it shows, which is to settle in the open cell.</summary>

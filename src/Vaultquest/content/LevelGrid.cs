@@ -16,6 +16,9 @@ public static class LevelGrid
 
     public static Vector3 CellCentre(Cell cell) => new(cell.Column * Pitch, 0, cell.Row * Pitch);
 
+    /// <summary>The cell whose square holds the point (its height does not count).</summary>
+    public static Cell CellAt(Vector3 point) => new((int)MathF.Round(point.X / Pitch), (int)MathF.Round(point.Z / Pitch));
+
     public static Cell Neighbour(Cell cell, Side side) => side switch
     {
         Side.North => cell with { Row = cell.Row + 1 },

@@ -31,7 +31,14 @@ public sealed class UIplay : WorldSingleton<UIplay>
     public settingsPanel? settings;
     /// <summary>Label of the pause panel's settings button.</summary>
     public Text? settingsTxt;
-    /// <summary>The indicators' plates and the pause button: what the level must not hide behind.</summary>
+    /// <summary>A line of text over the bottom of the level for a few seconds (no way out, the cause of a death), on its plate.</summary>
+    public Text? messageTxt;
+    public GameObject? messagePlate;
+    /// <summary>The pad's buttons named under the overlay's buttons, shown while the pad was used last.</summary>
+    public GameObject[] padPrompts = [];
+    /// <summary>The undo and hint buttons beside the pause button.</summary>
+    public Button? undoButton, hintButton;
+    /// <summary>The indicators' plates and the buttons: what the level must not hide behind.</summary>
     public RectTransform[] hud = [];
     /// <summary>The pause panel is open.</summary>
     public bool isShowingUI;
@@ -41,6 +48,9 @@ public sealed class UIplay : WorldSingleton<UIplay>
     bool couldSlide;
     bool couldInteract;
     bool leaving;
+    // The counter's own colour while it is red for a failed challenge.
+    Color? movesColor;
+    float messageLeft;
 
     protected override void Start()
     {
@@ -51,13 +61,63 @@ public sealed class UIplay : WorldSingleton<UIplay>
 
     protected internal override void Update()
     {
+        if (messageLeft > 0f && (messageLeft -= World.Time.UnscaledDeltaTime) <= 0f) messagePlate?.SetActive(false);
         var input = World.Input;
+        bool pad = input.LastUsed == InputDevice.Pad;
+        foreach (var prompt in padPrompts)
+            if (prompt.ActiveSelf != pad) prompt.SetActive(pad);
         if (input.GetKeyDown(Key.Escape))
         {
             if (settings is { isShowing: true }) HandleSettings();
             else HandleUI();
         }
         if (input.GetKeyDown(Key.R) && pointAndClick.instance is { endOfGame: false }) Restart();
+        if (!TakesLevelKeys()) return;
+        if (input.GetKeyDown(Key.Z) || input.GetKeyDown(Key.Backspace)) Undo();
+        if (input.GetKeyDown(Key.H)) Hint();
+    }
+
+    /// <summary>The level's own keys (undo, hint) work while no panel or tip is open over it and it is not being left.</summary>
+    bool TakesLevelKeys() => !isShowingUI && !leaving && World.Ui.TopModal is null;
+
+    /// <summary>The undo button and its keys: the last slide taken back.</summary>
+    public void Undo()
+    {
+        if (SlideUndo.instance is { } undo) undo.Request();
+        else ShakeUndoButton();
+    }
+
+    /// <summary>The hint button and its key: the next step of a shortest way out.</summary>
+    public void Hint()
+    {
+        if (HintGuide.instance is { } guide) guide.Request();
+        else ShakeHintButton();
+    }
+
+    /// <summary>Shows <paramref name="text"/> over the bottom of the level for <paramref name="seconds"/> (unscaled); a new one replaces it.</summary>
+    public void ShowMessage(string text, float seconds = 3f)
+    {
+        if (messageTxt is null || messagePlate is null) return;
+        messageTxt.Value = text;
+        messagePlate.SetActive(true);
+        messageLeft = seconds;
+    }
+
+    /// <summary>The message shown now, or none.</summary>
+    public string? Message => messagePlate is { ActiveSelf: true } && messageTxt is not null ? messageTxt.Value : null;
+
+    /// <summary>The hint found no way out from where play stands.</summary>
+    public void ShowNoWayOut() => ShowMessage(Str("noWayOut"), 4f);
+
+    /// <summary>The undo button says no: nothing to take back.</summary>
+    public void ShakeUndoButton() => Shake(undoButton);
+
+    /// <summary>The hint button says no: no way out from here.</summary>
+    public void ShakeHintButton() => Shake(hintButton);
+
+    static void Shake(Button? button)
+    {
+        if (button is not null) Shaker.Shake(button.GameObject, 8f);
     }
 
     /// <summary>Writes the overlay's texts again in the language now chosen, keeping the moves left.</summary>
@@ -89,9 +149,13 @@ public sealed class UIplay : WorldSingleton<UIplay>
         if (movesIndicator is null) return;
         if (m_moves >= 0)
         {
+            // An undo can bring a failed challenge back within its limit.
             movesIndicator.Value = string.Format(CultureInfo.InvariantCulture, "{0}{1}", m_moves, Str("movesLeft"));
+            if (movesColor is { } own) movesIndicator.Color = own;
+            movesColor = null;
             return;
         }
+        movesColor ??= movesIndicator.Color;
         movesIndicator.Value = Str("movesFailed");
         movesIndicator.Color = Color.Red;
     }

@@ -41,6 +41,7 @@ public sealed class coin : Behaviour
 
     GameObject coinFx = null!;
     GameObject? cam;
+    Vector3 flightStart;
     Vector3 lerpPosition;
     float journeyLength;
     float curTime;
@@ -59,6 +60,7 @@ public sealed class coin : Behaviour
     protected override void Start()
     {
         coinFx = coinToDoorFx;
+        flightStart = coinFx.Transform.Position;
         cam = World.MainCamera?.GameObject;
         var doorPosition = door.Transform.Position;
         journeyLength = Vector3.Distance(doorPosition, coinFx.Transform.Position);
@@ -116,6 +118,24 @@ public sealed class coin : Behaviour
         if (m_waypoint is not null) m_waypoint.isBlocked = false;
         lerp = false;
         StartSequence(Disable());
+    }
+
+    /// <summary>The key back where it lay and the door shut again, as before he took it: an undone slide can take him back to then.</summary>
+    public void PutBack()
+    {
+        if (!collected) return;
+        StopAllSequences();
+        collected = false;
+        lerp = false;
+        curTime = 0f;
+        GameObject.SetActive(true);
+        a?.ResetTrigger(PropAnimations.Play);
+        a?.Play(PropAnimations.KeyIdle);
+        coinFx.SetActive(false);
+        coinFx.Transform.Position = flightStart;
+        doorFx?.SetActive(false);
+        door.SetActive(true);
+        if (m_waypoint is not null) m_waypoint.isBlocked = true;
     }
 
     IEnumerator Disable()

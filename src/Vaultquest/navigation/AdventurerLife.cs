@@ -70,7 +70,10 @@ public sealed class AdventurerLife : Behaviour
         pac.StopForGood();
         if (death is null) return;
         pac.PlayerAnimator?.SetTrigger(death.Trigger);
-        if (userinterface is not null) StartSequence(userinterface.ReloadScene(death.ReloadDelay));
+        if (userinterface is null) return;
+        // The cause stays on screen until the fade has covered it.
+        userinterface.ShowMessage(StringData.GetStringByLanguage(death.Caption, false), death.ReloadDelay + 1f);
+        StartSequence(userinterface.ReloadScene(death.ReloadDelay));
     }
 
     /// <summary>The first frame he stands on a walkway, the parachute plays and goes.</summary>

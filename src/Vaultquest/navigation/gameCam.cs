@@ -8,6 +8,7 @@ namespace Quillhaven;
 /// and tilts the camera (the rig's first child) to match. The framing fits the board to the screen: every
 /// point of <see cref="board"/> shows inside it and below the overlay's plates at the top, as large as that
 /// room allows. When the window changes shape or size during the level, the rig frames again and glides there.
+/// The opening glide is skipped when the level starts again (a restart, a death) and cut short by a tap.
 /// </summary>
 public sealed class gameCam : Behaviour
 {
@@ -23,8 +24,13 @@ public sealed class gameCam : Behaviour
     public Vector3[] board = [];
 
     (double Aspect, int Width, int Height) framedFor;
+    // The level starts again: the scene before was this one.
+    bool again;
     // Reduced motion makes the glide quicker.
     float motionSpeed = 1f;
+
+    // Taken before any behaviour of the level starts and writes it.
+    protected override void Awake() => again = GameManager.lastScene == SceneNames.Play;
 
     protected override void Start()
     {
@@ -32,6 +38,7 @@ public sealed class gameCam : Behaviour
         if (Transform.ChildCount == 0) World.Log.Warning("Level content: the camera rig has no camera under it");
         else child = Transform.GetChild(0).GameObject;
         Frame();
+        if (again) Transform.Position = destination;
     }
 
     protected internal override void Update()
@@ -42,6 +49,7 @@ public sealed class gameCam : Behaviour
             hasArrived = false;
         }
         if (hasArrived) return;
+        if (World.Input.Pointer(TapPointer.UsesTouch(World)).Pressed) Transform.Position = destination;
         if (Vector3.Distance(Transform.Position, destination) < 0.05f)
         {
             hasArrived = true;

@@ -17,9 +17,10 @@ public sealed class notAllowed : WorldSingleton<notAllowed>
         m_lookAt = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<lookAt>() : null;
     }
 
-    /// <summary>Shows the marker at <paramref name="pos"/>; a new call within the second moves it and starts the second again.</summary>
+    /// <summary>Shows the marker at <paramref name="pos"/> with the refusal sound; a new call within the second moves it and starts the second again.</summary>
     public void GoTo(Vector3 pos)
     {
+        sfxManager.instance?.PlayRefuseSound();
         Transform.Position = pos;
         m_lookAt?.Target();
         if (isRunning) StopAllSequences();

@@ -46,6 +46,13 @@ public sealed partial class pointAndClick
             return;
         }
         PointerActions.Record(World, PointerActions.Tap, at, w.Name);
+        TapOn(w);
+    }
+
+    /// <summary>A tap on <paramref name="w"/>, by the pointer's ray or the pad's cursor: refused with the marker, or a search for a way there.</summary>
+    public void TapOn(waypoint w)
+    {
+        if (!canInteract || endOfGame) return;
         if (w.connectedWaypoints.Count == 0 || w.isBlocked || w.spikesUp || w.isUnderWater)
         {
             World.Log.Info("Destination is unreachable (-1)");

@@ -273,6 +273,27 @@ public sealed partial class pointAndClick : WorldSingleton<pointAndClick>
         m_isMoving = true;
     }
 
+    /// <summary>
+    /// Puts him back on <paramref name="w"/>, standing still and turned by <paramref name="rotation"/>, with no walk
+    /// and no line: an undone slide takes him back to where he waited for it.
+    /// </summary>
+    public void PutBack(waypoint w, Quaternion rotation)
+    {
+        if (player is null) return;
+        m_isMoving = m_isRunning = m_isSlow = m_isMenuSlow = false;
+        onLadder = onTopLadder = false;
+        isRunningToTheExit = false;
+        currentDestination = null;
+        ClearPath();
+        pathLine.Clear();
+        LeaveWaypoint();
+        m_waypoint = w;
+        w.hasPlayer = true;
+        player.Transform.Position = w.NodePosition + playerOffset;
+        player.Transform.Rotation = rotation;
+        if (playerRigidbody is not null) playerRigidbody.Velocity = Vector3.Zero;
+    }
+
     /// <summary>Drops the adventurer straight down; level content may call it by name.</summary>
     public void MakePlayerFall()
     {

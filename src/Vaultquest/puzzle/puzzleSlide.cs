@@ -18,6 +18,8 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
     const float ArrivalDistance = 0.05f;
     /// <summary>Positions closer than 0.00001 count as the same, as the engine's vector comparison has it.</summary>
     const float SamePositionSquared = 1e-10f;
+    /// <summary>Pixels a press on a piece that cannot slide may move before it counts as a drag (a tap's slack).</summary>
+    const float RefusedDragSlack = 2.5f;
 
     /// <summary>Authored: the movable pieces. Only these can be grabbed; the fixed walkways share their tag and layer.</summary>
     public List<GameObject> blocks = [];
@@ -59,6 +61,9 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
     Ray ray;
     RaycastHit hit;
     Touch touch;
+    // A press on a piece that cannot slide: if the pointer then drags, the piece shakes with a dull knock.
+    GameObject? refused;
+    Vector2 refusedAt;
 
     /// <summary>World position of the open spot.</summary>
     public Vector3 OpenSpot => openSpot;
@@ -70,6 +75,7 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
     protected override void Start()
     {
         GameManager.curMoves = 0;
+        GameManager.hintTaken = false;
         GameManager.maxMoves = moves.instance?.maxMoves ?? 0;
         UIplay.instance?.HandleSettingsAtStart();
         if (m_playerTrigger is not null) m_playerTrigger.delay = playerTriggerDelay;
@@ -88,6 +94,7 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
     {
         if (pac is null) return;
         if (canSlide && pac.canInteract) CheckPointer();
+        if (refused is not null) WatchRefusedDrag();
         if (canDrag) DragPiece();
         if (lerp && block is not null) LerpToPos();
     }
@@ -104,9 +111,69 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
     void CheckPointer()
     {
         var pointer = TapPointer.Read(World, ref touch);
-        if (!pointer.Pressed || !PlayerNear() || lerp || canDrag) return;
+        if (!pointer.Pressed || lerp || canDrag) return;
         if (UsesMouse && World.Ui.IsPointerOverUi) return;
         RaycastAtInputPos(pointer.Position);
+    }
+
+    /// <summary>Whether <paramref name="piece"/> (a piece of the puzzle, whose waypoint is <paramref name="w"/>) may slide into the open spot now.</summary>
+    bool CanSlide(GameObject piece, waypoint w)
+    {
+        var position = piece.Transform.Position;
+        float dx = MathF.Abs(position.X - openSpot.X);
+        float dz = MathF.Abs(position.Z - openSpot.Z);
+        return PlayerNear() && !w.hasPlayer && !w.isBlocked && !w.isTutorialBlocked && !w.isUnderWater && !pac!.path.Contains(w)
+            && !pac.isRunningToTheExit && dx + dz < NeighbourReach;
+    }
+
+    /// <summary>The pad's grab: a piece of the puzzle that could slide now, while no other piece moves and the puzzle takes grabs.</summary>
+    public bool CanSlideNow(GameObject piece) =>
+        canSlide && pac is { canInteract: true } && !lerp && !canDrag && blocks.Contains(piece) && piece.GetComponent<waypoint>() is { } w && CanSlide(piece, w);
+
+    /// <summary>Whether <paramref name="piece"/> lies next to the open spot on the side <paramref name="towards"/> points from it (a unit along x or z).</summary>
+    public bool OpenSpotLies(GameObject piece, Vector3 towards) =>
+        Vector3.Distance(piece.Transform.Position + towards * LevelGrid.Pitch, openSpot) < ArrivalDistance;
+
+    /// <summary>The pad's slide: <paramref name="piece"/> settles into the open spot as a piece let go there does, one move.</summary>
+    public void SlideIn(GameObject piece)
+    {
+        if (!CanSlideNow(piece)) return;
+        block = piece;
+        origin = piece.Transform.Position;
+        startTime = World.Time.Time;
+        journeyLength = Vector3.Distance(origin, openSpot);
+        lerpPosition = openSpot;
+        SlideUndo.instance?.Remember(piece, origin);
+        openSpot = origin;
+        if (openSpotObject is not null) openSpotObject.Transform.Position = origin;
+        isBusy = true;
+        lerp = true;
+    }
+
+    /// <summary>The pad's refused slide: the piece's look shakes with a dull knock.</summary>
+    public void Refuse(GameObject piece)
+    {
+        var toward = openSpot - piece.Transform.Position;
+        toward.Y = 0;
+        toward = toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) : Vector3.UnitX;
+        // Its look shakes, towards the open spot where it would have gone; the piece itself keeps its cell.
+        Shaker.Shake(LookOf(piece), 0.07f, Vector3.Transform(toward, Quaternion.Inverse(piece.Transform.Rotation)));
+        sfxManager.instance?.PlayDullSound();
+    }
+
+    /// <summary>A press that could not grab its piece and then moves past a tap's slack was meant as a slide: the piece says no.</summary>
+    void WatchRefusedDrag()
+    {
+        var pointer = World.Input.Pointer(!UsesMouse);
+        if (!pointer.Held && !pointer.Pressed)
+        {
+            refused = null;
+            return;
+        }
+        if (Vector2.Distance(pointer.Position, refusedAt) <= RefusedDragSlack) return;
+        var piece = refused!;
+        refused = null;
+        Refuse(piece);
     }
 
     void RaycastAtInputPos(Vector2 screen)
@@ -115,13 +182,17 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
         ray = camera.ScreenPointToRay(new Vector3(screen, 0));
         if (!World.Physics.Raycast(ray, out hit, PickLength, PickLayerMask)) return;
         var piece = hit.GameObject;
-        if (!hit.Collider.CompareTag(waypoint.WalkableTag) || piece.GetComponent<waypoint>() is not { } w) return;
-        if (w.hasPlayer || w.isBlocked || w.isTutorialBlocked || w.isUnderWater) return;
-        if (pac!.path.Contains(w) || pac.isRunningToTheExit || !blocks.Contains(piece)) return;
+        if (!hit.Collider.CompareTag(waypoint.WalkableTag) || piece.GetComponent<waypoint>() is not { } w || !blocks.Contains(piece)) return;
         var position = piece.Transform.Position;
         float dx = MathF.Abs(position.X - openSpot.X);
         float dz = MathF.Abs(position.Z - openSpot.Z);
-        if (!(dx + dz < NeighbourReach)) return;
+        if (!CanSlide(piece, w))
+        {
+            // A press alone is also a tap on the walkways; only a drag says the player meant to slide it.
+            refused = piece;
+            refusedAt = screen;
+            return;
+        }
 
         block = piece;
         origin = position;
@@ -170,6 +241,7 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
         {
             journeyLength = toOpenSpot;
             lerpPosition = openSpot;
+            SlideUndo.instance?.Remember(piece, origin);
             openSpot = origin;
             if (openSpotObject is not null) openSpotObject.Transform.Position = origin;
         }
@@ -202,6 +274,26 @@ public sealed class puzzleSlide : WorldSingleton<puzzleSlide>
         float fraction = Math.Clamp((float)(World.Time.Time - startTime) * speed / journeyLength, 0f, 1f);
         piece.Transform.Position = Vector3.Lerp(position, lerpPosition, fraction);
     }
+
+    /// <summary>
+    /// Glides <paramref name="piece"/> from its cell back to <paramref name="cell"/>, the open spot, which then becomes
+    /// the cell it leaves: an undone slide. It settles as a piece let go near its own cell does, counting no move.
+    /// </summary>
+    internal void SlideBack(GameObject piece, Vector3 cell)
+    {
+        var at = piece.Transform.Position;
+        openSpot = at;
+        if (openSpotObject is not null) openSpotObject.Transform.Position = at;
+        block = piece;
+        lerpPosition = cell;
+        startTime = World.Time.Time;
+        journeyLength = MathF.Max(Vector3.Distance(at, cell), ArrivalDistance);
+        blockReturnsToSameSpot = true;
+        isBusy = true;
+        lerp = true;
+    }
+
+    static GameObject LookOf(GameObject piece) => piece.Transform.Find(LevelArt.LookName)?.GameObject ?? piece;
 
     static float ClampBetween(float value, float a, float b) => Math.Clamp(value, MathF.Min(a, b), MathF.Max(a, b));
 }

@@ -24,6 +24,14 @@ public sealed class ScreenTrace(World world)
 
     public sealed record Target(string name, float[] at);
 
+    public sealed record HintEntry(
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? piece,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int[]? from,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int[]? to,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? walk);
+
+    public sealed record UndoEntry(string piece, int[] to, int frame);
+
     public sealed record FrameEntry(
         string scene,
         int level,
@@ -37,7 +45,10 @@ public sealed class ScreenTrace(World world)
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] ClickEntry? clicked,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] NamedRect[]? hud,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] TipEntry? tip,
-        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] Target[]? targets);
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] Target[]? targets,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] HintEntry? hint,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] UndoEntry? undo,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? message);
 #pragma warning restore IDE1006
 
     public object Frame(int frame)
@@ -63,8 +74,27 @@ public sealed class ScreenTrace(World world)
             clicked,
             Hud(height),
             tips is { IsActiveAndEnabled: true, pages.Count: > 0 } ? new TipEntry(tips.curInfo, tips.pages.Count, tips.canInteract) : null,
-            Targets(height));
+            Targets(height),
+            Hint(),
+            SlideUndo.instance?.LastUndone is { } undone ? new UndoEntry(undone.Piece, [undone.To.Column, undone.To.Row], undone.Frame) : null,
+            Message());
     }
+
+    /// <summary>The line the level or the level map shows for a while: the cause of a death, no way out, what opens a locked level.</summary>
+    string? Message() => world.Scenes.ActiveName switch
+    {
+        SceneNames.Play => UIplay.instance?.Message,
+        SceneNames.LevelSelect => world.FindFirst<levelselect>()?.Message,
+        _ => null,
+    };
+
+    /// <summary>The hint on screen: the slide with its cells as the level file counts them, or the walkway to tap.</summary>
+    static HintEntry? Hint() => HintGuide.instance?.Shown switch
+    {
+        SlideStep slide => new HintEntry(slide.Piece, [slide.From.Column, slide.From.Row], [slide.To.Column, slide.To.Row], null),
+        WalkStep walk => new HintEntry(null, null, null, walk.Waypoint),
+        _ => null,
+    };
 
     /// <summary>Things of the scene a player clicks, where they show: on the menu the adventurer, once he takes the click.</summary>
     Target[]? Targets(int height)

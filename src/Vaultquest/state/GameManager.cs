@@ -26,6 +26,8 @@ public static partial class GameManager
     public static bool wasRestart { get => Session.wasRestart; set => Session.wasRestart = value; }
     /// <summary>Slides made in the current level.</summary>
     public static int curMoves { get => Session.curMoves; set => Session.curMoves = value; }
+    /// <summary>A hint was shown in the current attempt of the level, which then earns no golden skull.</summary>
+    public static bool hintTaken { get => Session.hintTaken; set => Session.hintTaken = value; }
     /// <summary>The current level's move limit for the golden skull.</summary>
     public static int maxMoves { get => Session.maxMoves; set => Session.maxMoves = value; }
     /// <summary>Whole seconds the level just finished took.</summary>

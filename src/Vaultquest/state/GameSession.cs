@@ -12,6 +12,8 @@ public sealed class GameSession
     public bool debug;
     public bool wasRestart;
     public int curMoves;
+    /// <summary>A hint was shown in the current attempt of the level: it may earn its key, not its golden skull.</summary>
+    public bool hintTaken;
     public int maxMoves;
     public int curTime;
     public string? lastScene;

@@ -152,5 +152,20 @@ public static partial class StringData
         ("reducedMotion", "Reduced motion : ", "Minder beweging : ", "Mouvements réduits : "),
         ("antiAliasing", "Smooth edges : ", "Gladde randen : ", "Bords lissés : "),
         ("afterRestart", " (after a restart)", " (na herstart)", " (au redémarrage)"),
+        // Help in a level: the hint, the level-complete screen after one, the causes of death, a locked level.
+        ("noWayOut",
+            "No way out from here: undo a slide or restart",
+            "Vanaf hier is er geen uitweg: maak een schuif ongedaan of herstart",
+            "Aucune issue d'ici : annulez un glissement ou recommencez"),
+        ("hintNoSkull",
+            "A hint was used: the key is yours, the golden skull is not",
+            "Je hebt een hint gebruikt: de sleutel is van jou, de gouden schedel niet",
+            "Indice utilisé : la clé est à vous, mais pas le crâne d'or"),
+        ("deathSpikes", "Caught by the spikes", "Gegrepen door de spijkers", "Pris par les pointes"),
+        ("deathWater", "Fell into the water", "In het water gevallen", "Tombé à l'eau"),
+        ("deathArrow", "Hit by an arrow", "Geraakt door een pijl", "Touché par une flèche"),
+        ("deathFire", "Caught by the flames", "Gegrepen door de vlammen", "Pris par les flammes"),
+        ("lockedLevel", "Finish level {0} to open this one", "Speel level {0} uit om dit level te openen", "Terminez le niveau {0} pour ouvrir celui-ci"),
+        ("newCharacter", "Now yours: {0}", "Nu van jou: {0}", "Désormais à vous : {0}"),
     ];
 }

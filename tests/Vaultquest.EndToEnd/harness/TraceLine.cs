@@ -85,6 +85,16 @@ public sealed class TraceLine(JsonElement json)
         }
     }
 
+    /// <summary>The hint on screen: a slide's piece and cells, or the walkway to tap (<c>Walk</c>); null while none shows.</summary>
+    public HintShown? Hint => Json.TryGetProperty("hint", out var h)
+        ? new HintShown(h.TryGetProperty("piece", out var p) ? p.GetString() : null, h.TryGetProperty("to", out var to) ? (to[0].GetInt32(), to[1].GetInt32()) : null,
+            h.TryGetProperty("walk", out var w) ? w.GetString() : null)
+        : null;
+    /// <summary>The last slide taken back in this level: its piece and the frame.</summary>
+    public (string Piece, int Frame)? Undo => Json.TryGetProperty("undo", out var u) ? (u.GetProperty("piece").GetString()!, u.GetProperty("frame").GetInt32()) : null;
+    /// <summary>The line the level or the map shows for a while.</summary>
+    public string? Message => Text("message");
+
     public override string ToString() => Json.GetRawText();
 
     string? Text(string name) => Json.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
@@ -93,6 +103,8 @@ public sealed class TraceLine(JsonElement json)
 
     static Vector2 Point(JsonElement at) => new(at[0].GetSingle(), at[1].GetSingle());
 }
+
+public sealed record HintShown(string? Piece, (int Column, int Row)? To, string? Walk);
 
 public sealed record PointerAction(string Action, int Frame, Vector2 At, string? On);
 

@@ -69,7 +69,7 @@ public sealed class FirstLevelTests
         Assert.True(GameManager.GetFromGoldenSkullList(1));
         Assert.True(GameManager.Alerted1);
         Assert.True(GameManager.NewChar);
-        Assert.Equal(StringData.GetStringByLanguage("otto1", true), screen.popupTxt!.Value);
+        Assert.Equal(StringData.GetStringByLanguage("otto1", true) + "\nNOW YOURS: GRETA", screen.popupTxt!.Value);
         Assert.Equal(1f, screen.popupAnim!.group.Alpha);
         Assert.True(screen.newCharIcn!.ActiveSelf);
         Assert.Equal("you completed level 1 of The temple of insight", screen.popupCompleteTxt!.Value);

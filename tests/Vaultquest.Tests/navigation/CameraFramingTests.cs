@@ -44,6 +44,29 @@ public sealed class CameraFramingTests : PlayTest
     }
 
     [Fact]
+    public void The_opening_glide_runs_on_a_first_visit_and_a_tap_ends_it()
+    {
+        Play(Spread, glide: true, cameFrom: SceneNames.LevelSelect);
+        var rig = World.FindFirst<gameCam>()!;
+        Host.RunFrames(10);
+        Assert.False(rig.hasArrived);
+        Assert.True(System.Numerics.Vector3.Distance(rig.Transform.Position, rig.destination) > 0.05f);
+        Host.Click(new System.Numerics.Vector2(640, 100));
+        Host.Frame();
+        Assert.True(rig.hasArrived);
+        Assert.Equal(rig.destination, rig.Transform.Position);
+    }
+
+    [Fact]
+    public void The_level_started_again_opens_with_the_camera_already_in_place()
+    {
+        Play(Spread, glide: true, cameFrom: SceneNames.Play);
+        var rig = World.FindFirst<gameCam>()!;
+        Assert.True(rig.hasArrived);
+        Assert.Equal(rig.destination, rig.Transform.Position);
+    }
+
+    [Fact]
     public void A_window_that_changes_shape_or_size_frames_the_board_again_and_glides_there()
     {
         Play(Spread, 1280, 720);

@@ -22,8 +22,11 @@ public abstract class PlayTest
     protected static string Level(string spawn, string parts) =>
         $$"""{ "level": 1, "moves": 10, "spawn": { "at": {{spawn}} }, {{parts}} }""";
 
-    /// <summary>Loads "play" with the level, puts the camera where it frames it, lets the graph be built (0.1 s) and returns the controller.</summary>
-    protected pointAndClick Play(string json, int width = 1280, int height = 720)
+    /// <summary>
+    /// Loads "play" with the level, puts the camera where it frames it (unless it is to <paramref name="glide"/>), lets
+    /// the graph be built (0.1 s) and returns the controller; <paramref name="cameFrom"/> is the scene before.
+    /// </summary>
+    protected pointAndClick Play(string json, int width = 1280, int height = 720, bool glide = false, string? cameFrom = null)
     {
         World = new World();
         World.Display.Width = width;
@@ -34,11 +37,12 @@ public abstract class PlayTest
         TestClips.Install(World);
         PlaySceneBuilder.Register(World);
         GameManager.SetCurLvl(level.Level);
+        GameManager.lastScene = cameFrom;
         World.LoadSceneNow(SceneNames.Play);
         Host = new HeadlessHost(World);
         Host.Frame();
         var rig = World.FindFirst<gameCam>()!;
-        rig.Transform.Position = rig.destination;
+        if (!glide) rig.Transform.Position = rig.destination;
         Host.RunSeconds(0.2f - Host.FrameSeconds);
         return Controller;
     }

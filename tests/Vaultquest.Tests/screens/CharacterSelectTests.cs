@@ -8,7 +8,7 @@ public sealed class CharacterSelectTests : FrontEndTest
     characterSelect Screen => Game.FindFirst<characterSelect>()!;
 
     /// <summary>Opens the carousel from <paramref name="from"/> with that many golden skulls earned, and waits until it takes input.</summary>
-    void Open(int skulls, string from = SceneNames.Menu)
+    void Open(int skulls, string from = SceneNames.Menu, float seconds = 2.2f)
     {
         Boot();
         Host.RunFrames(2);
@@ -19,7 +19,7 @@ public sealed class CharacterSelectTests : FrontEndTest
         }
         GameManager.lastScene = from;
         Game.LoadSceneNow(SceneNames.CharacterSelect);
-        Host.RunSeconds(2.2f);
+        Host.RunSeconds(seconds);
     }
 
     void TapCharacterInView() => Host.ClickWorld(Screen.charAnims[Screen.currentIndicator].Transform.Position);
@@ -31,6 +31,19 @@ public sealed class CharacterSelectTests : FrontEndTest
             Click("arrowRight");
             Assert.True(Host.RunUntil(() => !Screen.lerp, 200));
         }
+    }
+
+    /// <summary>The carousel shows once its fade-in begins, a second after it opens: the first arrow pressed from then on browses.</summary>
+    [Theory]
+    [InlineData(Key.Right, 1)]
+    [InlineData(Key.Left, 0)]
+    public void The_first_arrow_key_browses_as_soon_as_the_carousel_shows(Key key, int inView)
+    {
+        Open(0, seconds: 1.2f);
+        Game.Input.FeedKeyDown(key);
+        Host.Frame();
+        Assert.True(Host.RunUntil(() => !Screen.lerp, 200));
+        Assert.Equal(inView, Screen.currentIndicator);
     }
 
     [Theory]

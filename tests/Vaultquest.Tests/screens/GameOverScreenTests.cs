@@ -14,7 +14,7 @@ public sealed class GameOverScreenTests : GameStateTest
     HeadlessHost host = null!;
 
     static Template Tiny(int level) => LevelBuilder.ToTemplate(LevelFileReader.Parse(
-        $$"""{ "level": {{level}}, "moves": 1, "spawn": { "at": [0, 0, 0] }, "walkways": [ { "name": "a", "cell": [0, 0], "type": "end" } ] }""", "tiny"));
+        $$"""{ "level": {{level}}, "moves": 3, "spawn": { "at": [0, 0, 0] }, "walkways": [ { "name": "a", "cell": [0, 0], "type": "end" } ] }""", "tiny"));
 
     gameOver Screen => World.FindFirst<gameOver>()!;
 
@@ -36,6 +36,7 @@ public sealed class GameOverScreenTests : GameStateTest
         GameManager.maxMoves = 3;
         GameManager.curTime = 75;
         GameManager.SetTimePlayed(75);
+        GameManager.lastScene = SceneNames.Play;
         before?.Invoke();
         World.LoadSceneNow(SceneNames.GameOver);
         host = new HeadlessHost(World);
@@ -147,14 +148,14 @@ public sealed class GameOverScreenTests : GameStateTest
 
     /// <summary>Skulls already earned before this level (levels 1 up), the flags already set, and the congratulation shown now.</summary>
     [Theory]
-    [InlineData(0, 0, "otto1")]
-    [InlineData(9, 1, "otto2")]
-    [InlineData(24, 2, "otto3")]
-    [InlineData(59, 3, "otto4")]
-    [InlineData(9, 0, "otto1")]
-    [InlineData(4, 1, null)]
-    [InlineData(59, 4, null)]
-    public void The_guide_congratulates_on_the_first_unlock_reached_and_not_yet_shown(int earlier, int alerted, string? expected)
+    [InlineData(0, 0, "otto1", "NOW YOURS: GRETA")]
+    [InlineData(9, 1, "otto2", "NOW YOURS: TOBY ARCTIC OUTFIT, GRETA ARCTIC OUTFIT")]
+    [InlineData(24, 2, "otto3", "NOW YOURS: TOBY JUNGLE OUTFIT, GRETA JUNGLE OUTFIT")]
+    [InlineData(59, 3, "otto4", "NOW YOURS: TOBY GOLDEN TOBY, GRETA GOLDEN GRETA")]
+    [InlineData(9, 0, "otto1", "NOW YOURS: GRETA")]
+    [InlineData(4, 1, null, null)]
+    [InlineData(59, 4, null, null)]
+    public void The_guide_congratulates_on_the_first_unlock_reached_and_not_yet_shown_and_names_who_it_opens(int earlier, int alerted, string? expected, string? who)
     {
         Show(90, moves: 1, before: () =>
         {
@@ -176,7 +177,7 @@ public sealed class GameOverScreenTests : GameStateTest
             Assert.False(GameManager.NewChar);
             return;
         }
-        Assert.Equal(StringData.GetStringByLanguage(expected, true), Screen.popupTxt!.Value);
+        Assert.Equal(StringData.GetStringByLanguage(expected, true) + "\n" + who, Screen.popupTxt!.Value);
         Assert.True(Screen.popupAnim!.group.Alpha > 0f);
         Assert.True(GameManager.NewChar);
         Assert.True(Screen.newCharIcn!.ActiveSelf);
@@ -254,6 +255,67 @@ public sealed class GameOverScreenTests : GameStateTest
         Assert.False(other.info!.ActiveSelf);
         host.RunSeconds(2.1f);
         Assert.False(catcher.info.ActiveSelf);
+    }
+
+    /// <summary>The skull counts the moves as they stand at the end (an undo takes its slide off); a hint keeps it, and the panel says why.</summary>
+    [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(3, true, false)]
+    [InlineData(0, true, false)]
+    public void A_level_finished_after_a_hint_earns_its_key_but_not_its_golden_skull(int moves, bool hint, bool skull)
+    {
+        Show(7, moves, before: () => GameManager.hintTaken = hint);
+        WaitForTheButtons();
+        Assert.True(Screen.key!.ActiveSelf);
+        Assert.Equal(skull, Screen.skull!.ActiveSelf);
+        Assert.Equal(skull, GameManager.GetFromGoldenSkullList(7));
+        Assert.Equal(hint, World.Find("hintNote")?.ActiveSelf ?? false);
+        if (hint) Assert.Equal(StringData.GetStringByLanguage("hintNoSkull", false), Screen.hintTxt!.Value);
+    }
+
+    [Fact]
+    public void Opened_by_name_it_shows_the_proven_fewest_and_changes_nothing_in_the_saved_game()
+    {
+        Show(5, moves: 0, before: () =>
+        {
+            GameManager.lastScene = SceneNames.Boot;
+            GameManager.maxMoves = 0;
+        });
+        string before = World.Settings.GetString("data");
+        WaitForTheButtons();
+        Assert.Equal("3", Screen.fewestMovesTxt!.Value);
+        Assert.False(Screen.skull!.ActiveSelf);
+        Assert.False(GameManager.GetFromGoldenSkullList(5));
+        Assert.False(GameManager.Alerted1);
+        Assert.Equal(before, World.Settings.GetString("data"));
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    public void A_tap_Enter_or_Space_during_the_walk_in_brings_the_buttons_at_once_and_nothing_else(string how)
+    {
+        Show(7, moves: 2);
+        host.RunSeconds(0.3f);
+        switch (how)
+        {
+            case "tap": host.Click(new Vector2(640, 300)); break;
+            default:
+                World.Input.FeedKeyDown(how == "Enter" ? Key.Enter : Key.Space);
+                host.Frame();
+                break;
+        }
+        Assert.True(host.RunUntil(() => Screen.uiAnim!.group.Alpha >= 1f, 40), "the buttons did not come at once");
+        Assert.True(Screen.key!.ActiveSelf);
+        Assert.True(Screen.skull!.ActiveSelf);
+        Assert.True(GameManager.GetFromGoldenSkullList(7));
+        Assert.Equal("2", Screen.runMovesTxt!.Value);
+        // The press that skipped pressed no button.
+        host.RunSeconds(1.5f);
+        Assert.Equal(SceneNames.GameOver, World.Scenes.ActiveName);
+        Assert.Equal(7, GameManager.GetCurLvl());
+        Assert.Equal("next", World.Ui.Focused?.GameObject.Name);
     }
 
     [Fact]

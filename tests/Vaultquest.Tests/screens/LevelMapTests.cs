@@ -41,6 +41,24 @@ public sealed class LevelMapTests : FrontEndTest
     }
 
     [Fact]
+    public void A_tap_on_a_locked_level_shakes_it_with_the_refusal_sound_and_says_what_opens_it()
+    {
+        OpenMap(3);
+        Host.Click(Centre("level5"));
+        Host.Frame();
+        Assert.True(Widget("level5").GetComponent<Shaker>() is { IsShaking: true }, "the locked level did not shake");
+        Assert.True(sfxManager.instance!.refuseSound!.IsPlaying);
+        Assert.Equal("Finish level 4 to open this one", Map.Message);
+        Assert.Equal(SceneNames.LevelSelect, Game.Scenes.ActiveName);
+        Host.RunSeconds(3.2f);
+        Assert.Null(Map.Message);
+
+        // An open level takes the tap as before.
+        Click("level2");
+        Assert.Null(Widget("level2").GetComponent<Shaker>());
+    }
+
+    [Fact]
     public void A_golden_skull_mark_stays_clear_of_the_neighbouring_buttons_and_the_marker()
     {
         Boot();

@@ -239,6 +239,6 @@ public sealed class LoadGameTests : GameStateTest
         GameManager.LoadGame(starter);
 
         Assert.Equal(1, starter.Calls);
-        Assert.Equal(91, StringData.en.Count);
+        Assert.Equal(99, StringData.en.Count);
     }
 }

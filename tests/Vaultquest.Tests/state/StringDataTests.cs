@@ -70,12 +70,12 @@ public sealed class StringDataTests : GameStateTest
     }
 
     [Fact]
-    public void Every_language_holds_the_same_91_keys_with_a_text_each()
+    public void Every_language_holds_the_same_99_keys_with_a_text_each()
     {
         Bind();
         StringData.PopulateDictionarys();
 
-        Assert.Equal(91, StringData.en.Count);
+        Assert.Equal(99, StringData.en.Count);
         Assert.Equal(StringData.en.Keys.Order(), StringData.nl.Keys.Order());
         Assert.Equal(StringData.en.Keys.Order(), StringData.fr.Keys.Order());
         Assert.All([.. StringData.en.Values, .. StringData.nl.Values, .. StringData.fr.Values], text => Assert.False(string.IsNullOrWhiteSpace(text)));

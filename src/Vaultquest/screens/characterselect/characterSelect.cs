@@ -45,6 +45,8 @@ public sealed class characterSelect : Behaviour
     public bool hasSelected;
 
     int Count => indicator.Count;
+    // The carousel shows through the fade-in: the keys work from its start, the pointer once it is over.
+    bool fadingIn;
 
     protected override void Start()
     {
@@ -90,8 +92,10 @@ public sealed class characterSelect : Behaviour
         yield return Wait.UnscaledSeconds(1f);
         if (GameManager.NewChar) GameManager.NewChar = false;
         fader?.CrossFadeAlpha(0f, 1f, ignoreTimeScale: true);
+        fadingIn = true;
         if (GameManager.lastScene != SceneNames.Menu && homeBtn is not null) homeBtn.Sprite = icnBack;
         yield return Wait.UnscaledSeconds(1f);
+        fadingIn = false;
         if (fader is not null) fader.RaycastTarget = false;
     }
 
@@ -150,7 +154,7 @@ public sealed class characterSelect : Behaviour
     void Keys()
     {
         var input = World.Input;
-        if (BlockedByFader) return;
+        if (BlockedByFader && !fadingIn) return;
         if (input.GetKeyDown(Key.Escape)) GoToMainPage();
         else if (input.GetKeyDown(Key.Left)) ArrowPressed(true);
         else if (input.GetKeyDown(Key.Right)) ArrowPressed(false);

@@ -65,6 +65,12 @@ public static class GameOverSceneBuilder
         (screen.bestTimeTitle, screen.bestTimeTxt) = Number(panel, "bestTime", 1);
         (screen.runMovesTitle, screen.runMovesTxt) = Number(panel, "runMoves", 2);
         (screen.fewestMovesTitle, screen.fewestMovesTxt) = Number(panel, "fewestMoves", 3);
+        // Hangs under the panel, shown after a hint.
+        var note = new GameObject("hintNote", panel);
+        note.AddComponent(RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(860, 40), new Vector2(0.5f, 1)));
+        note.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.Stone, RaycastTarget = false });
+        screen.hintTxt = Label(note, "hintTxt", RectTransform.Fill(), 22, UiTheme.Gold);
+        note.SetActive(false);
     }
 
     /// <summary>Column <paramref name="column"/> of four: a caption over a large number; the best and fewest in gold.</summary>

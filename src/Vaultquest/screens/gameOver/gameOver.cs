@@ -11,8 +11,8 @@ namespace Quillhaven;
 /// level was finished within its move limit, and the guide congratulates once for each of the 1st, 10th, 25th
 /// and 60th skull. When he stops the level-completed panel comes in with this run's time and moves beside the
 /// best time and the fewest moves, the key appears, then the skull if it was earned, then the five buttons. Coming
-/// back from the character screen shows it all at once. A button whose scene the game does not have yet, or a
-/// next level that is not there, takes no clicks.
+/// back from the character screen shows it all at once, and so does a tap, Enter or Space before the buttons are
+/// there. A button whose scene the game does not have yet, or a next level that is not there, takes no clicks.
 /// </summary>
 public sealed class gameOver : Behaviour
 {
@@ -57,10 +57,28 @@ public sealed class gameOver : Behaviour
     public Text? runTimeTxt, bestTimeTxt, runMovesTxt, fewestMovesTxt;
     public Text? runTimeTitle, bestTimeTitle, runMovesTitle, fewestMovesTitle;
     public Button? nextButton, homeButton, levelselectButton, characterButton;
+    /// <summary>Under the results: a hint was used, so the key is earned and the golden skull is not.</summary>
+    public Text? hintTxt;
 
     bool leaving;
+    bool awarded;
+    bool buttonsShown;
+    bool skipped;
+    // A key that skipped shows the buttons a frame later, so that the same press does not also press next.
+    bool buttonsDue;
 
     bool BackFromCharacters => GameManager.lastScene == SceneNames.CharacterSelect;
+
+    /// <summary>The level was just finished; a screen opened by name (or back from the characters) records nothing.</summary>
+    static bool FromLevel => GameManager.lastScene == SceneNames.Play;
+
+    /// <summary>
+    /// This visit shows the golden skull: finished within the limit and without a hint (the moves as they stand at
+    /// the end, so undone slides do not count); otherwise the skull the level earned before.
+    /// </summary>
+    static bool ShowsSkull(int n) => FromLevel
+        ? GameManager.curMoves <= GameManager.maxMoves && !GameManager.hintTaken
+        : GameManager.GetFromGoldenSkullList(n);
 
     /// <summary>The camera's width over height, rounded to two decimals as the screen layouts compare it.</summary>
     float Aspect => MathF.Round(cam?.Aspect ?? 16f / 9f, 2);
@@ -126,11 +144,50 @@ public sealed class gameOver : Behaviour
     {
         if (Aspect > 1.9f && popupAnim is not null) popupAnim.Transform.LocalScale = new Vector3(0.8f);
         yield return Wait.Seconds(0.1f);
-        if (GameManager.curMoves <= GameManager.maxMoves) GameManager.SetGoldenSkullList();
-        bool show = ChooseCongratulation();
+        bool show = Award();
         if (GameManager.NewChar) newCharIcn?.SetActive(true);
         yield return Wait.Seconds(0.8f);
         if (show) popupAnim?.SetTrigger(Animations.Play);
+    }
+
+    /// <summary>Records this visit's golden skull and chooses its congratulation, once; true when there is one to show.</summary>
+    bool Award()
+    {
+        if (awarded) return false;
+        awarded = true;
+        if (FromLevel && ShowsSkull(GameManager.GetCurLvl())) GameManager.SetGoldenSkullList();
+        return FromLevel && ChooseCongratulation();
+    }
+
+    protected internal override void Update()
+    {
+        if (buttonsDue)
+        {
+            buttonsDue = false;
+            ShowButtons();
+            return;
+        }
+        if (buttonsShown || skipped || leaving) return;
+        var input = World.Input;
+        bool key = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        if (key || input.GetMouseButtonUp(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Ended)) Skip(byKey: key);
+    }
+
+    /// <summary>Everything the walk-in and the achievements would bring, now: he stands, the results, the key, the skull, the buttons.</summary>
+    void Skip(bool byKey)
+    {
+        skipped = true;
+        if (Award()) popupAnim?.SetTrigger(Animations.Play);
+        camAnim?.SetTrigger(GameOverCameraWalk.PlayImmediate);
+        adventurer?.SetBool(CharacterAnimation.Moving, false);
+        int n = GameManager.GetCurLvl();
+        ShowResults(n);
+        key?.SetActive(true);
+        if (ShowsSkull(n)) skull?.SetActive(true);
+        popupComplete?.SetTrigger(Animations.Play);
+        if (sfx is not null) sfx.Pitch = 1f;
+        if (byKey) buttonsDue = true;
+        else ShowButtons();
     }
 
     /// <summary>The first unlock reached and not yet congratulated, at most one a visit: its text, its flag and the new-character mark.</summary>
@@ -140,12 +197,22 @@ public sealed class gameOver : Behaviour
         for (int i = 0; i < Unlocks.Length; i++)
         {
             if (total < Unlocks[i] || Alerted(i)) continue;
-            SetText(popupTxt, StringData.GetStringByLanguage("otto" + (i + 1).ToString(CultureInfo.InvariantCulture), true));
+            var said = StringData.GetStringByLanguage("otto" + (i + 1).ToString(CultureInfo.InvariantCulture), true);
+            SetText(popupTxt, said + "\n" + UnlockedNames(Unlocks[i]).ToUpperInvariant());
             SetAlerted(i);
             GameManager.NewChar = true;
             return true;
         }
         return false;
+    }
+
+    /// <summary>"Now yours:" and the characters a total of <paramref name="skulls"/> opens, each name on one line.</summary>
+    static string UnlockedNames(int skulls)
+    {
+        var names = new List<string>();
+        for (int c = 0; c < CharacterPrices.All.Count; c++)
+            if (CharacterPrices.Of(c) == skulls) names.Add(StringData.GetStringByLanguage("char" + c.ToString(CultureInfo.InvariantCulture), false).Replace('\n', ' '));
+        return string.Format(CultureInfo.InvariantCulture, Str("newCharacter"), string.Join(", ", names));
     }
 
     static bool Alerted(int i) => i switch
@@ -170,6 +237,7 @@ public sealed class gameOver : Behaviour
     /// <summary>The end of the walk-in: he stands, and the achievements come.</summary>
     public void StopPlayer()
     {
+        if (skipped) return;
         adventurer?.SetBool(CharacterAnimation.Moving, false);
         StartSequence(Achievements());
     }
@@ -188,6 +256,7 @@ public sealed class gameOver : Behaviour
         }
         if (Aspect > 1.9f && popupComplete is not null) popupComplete.Transform.LocalScale = new Vector3(0.8f);
         yield return Wait.Seconds(0.5f);
+        if (skipped) yield break;
         float pitch = sfx?.Pitch ?? 1f;
         if (sfx is not null)
         {
@@ -198,7 +267,8 @@ public sealed class gameOver : Behaviour
         particlesKey?.Play();
         popupComplete?.SetTrigger(Animations.Play);
         yield return Wait.Seconds(1f);
-        if (GameManager.curMoves <= GameManager.maxMoves)
+        if (skipped) yield break;
+        if (ShowsSkull(n))
         {
             if (sfx is not null)
             {
@@ -209,6 +279,7 @@ public sealed class gameOver : Behaviour
             skull?.SetActive(true);
             particlesSkull?.Play();
             yield return Wait.Seconds(1f);
+            if (skipped) yield break;
         }
         if (sfx is not null) sfx.Pitch = 1f;
         ShowButtons();
@@ -217,6 +288,8 @@ public sealed class gameOver : Behaviour
     /// <summary>The row of buttons comes in with the keyboard's focus on next (home where there is no next), so Enter goes on.</summary>
     void ShowButtons()
     {
+        if (buttonsShown) return;
+        buttonsShown = true;
         uiAnim?.SetTrigger(Animations.Play);
         var first = nextButton is { Interactable: true } ? nextButton : homeButton is { Interactable: true } ? homeButton : null;
         if (first is not null) World.Ui.Focus(first);
@@ -234,7 +307,9 @@ public sealed class gameOver : Behaviour
         SetText(runTimeTxt, Clock(GameManager.curTime));
         SetText(bestTimeTxt, Clock(best));
         SetText(runMovesTxt, GameManager.curMoves.ToString(CultureInfo.InvariantCulture));
-        SetText(fewestMovesTxt, GameManager.maxMoves.ToString(CultureInfo.InvariantCulture));
+        SetText(fewestMovesTxt, Fewest(n).ToString(CultureInfo.InvariantCulture));
+        SetText(hintTxt, Str("hintNoSkull"));
+        hintTxt?.Transform.Parent?.GameObject.SetActive(GameManager.hintTaken && (FromLevel || BackFromCharacters));
         // Missed by a few: the count shows it in the failed challenge's red.
         if (runMovesTxt is not null && GameManager.curMoves > GameManager.maxMoves) runMovesTxt.Color = UiTheme.Failed;
     }
@@ -258,6 +333,12 @@ public sealed class gameOver : Behaviour
     /// <summary>Whole seconds as minutes and seconds: 75 reads 1:15.</summary>
     public static string Clock(int seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
+
+    /// <summary>The level's proven fewest slides: its file's limit, which the level tool proves is the fewest.</summary>
+    static int Fewest(int level) =>
+        levelsDatabase.instance?.GetFromLevelsDatabase(LevelLibrary.TemplateName(level)) is { } template && LevelBuilder.FileOf(template) is { } file
+            ? file.Moves
+            : GameManager.maxMoves;
 
     static bool IsTempleEnd(int level) => Array.IndexOf(TempleEnds, level) >= 0;
 

@@ -60,10 +60,15 @@ public static class LevelSelectSceneBuilder
         var back = IconButton(canvas, "btnBack", Corner(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(90, 90)), UiSprites.Pause);
         back.Icon.Sprite = UiSprites.Skull;
         back.Icon.Color = UiTheme.Gold;
+        var message = Panel(canvas, "lockedMessage", RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(720, 64), new Vector2(0.5f, 0)), blocksPointer: false);
+        var messageText = Label(message.GameObject, "lockedTxt", RectTransform.Fill(), 28);
+        message.GameObject.SetActive(false);
         var fader = Fader(canvas);
 
         var map = canvas.AddComponent(new levelselect
         {
+            messagePlate = message.GameObject,
+            messageTxt = messageText,
             content = content,
             indicator = indicatorRect,
             fader = fader,

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using Quillhaven.Platform;
@@ -39,8 +40,14 @@ public sealed class levelselect : Behaviour
     /// <summary>How far the arrow keys and the mouse wheel move the map per press or notch.</summary>
     public float keyScrollStep = 400f;
 
+    /// <summary>What opens a locked level, over the bottom of the map for a few seconds after a tap on it.</summary>
+    public GameObject? messagePlate;
+    public Text? messageTxt;
+
     bool leaving;
     bool ready;
+    Image? pressedLocked;
+    float messageLeft;
 
     protected override void Start()
     {
@@ -129,10 +136,44 @@ public sealed class levelselect : Behaviour
     {
         if (!ready || content is null) return;
         if (World.Input.GetKeyDown(Key.Escape)) GoBack();
+        WatchLockedTaps();
+        if (messageLeft > 0f && (messageLeft -= World.Time.UnscaledDeltaTime) <= 0f) messagePlate?.SetActive(false);
         ScrollByKeys();
         if (isInExtraSpace) LerpToPosition();
         btnBackGo?.SetActive(MathF.Abs(content.AnchoredPosition.X - wantedPosition.X) > 500);
     }
+
+    /// <summary>A press and release on the same locked level, not a drag of the map: it shakes, and the map says what opens it.</summary>
+    void WatchLockedTaps()
+    {
+        var input = World.Input;
+        if (input.GetMouseButtonDown(0)) pressedLocked = LockedAt(input.MousePosition);
+        if (!input.GetMouseButtonUp(0) || pressedLocked is not { } pressed) return;
+        pressedLocked = null;
+        if (isDragging || leaving || LockedAt(input.MousePosition) != pressed) return;
+        int level = allButtons.IndexOf(pressed) + 1;
+        Shaker.Shake(pressed.GameObject, 10f);
+        sfxManager.instance?.PlayRefuseSound();
+        if (messageTxt is null || messagePlate is null) return;
+        messageTxt.Value = string.Format(CultureInfo.InvariantCulture, StringData.GetStringByLanguage("lockedLevel", false), level - 1);
+        messagePlate.SetActive(true);
+        messageLeft = 3f;
+    }
+
+    /// <summary>The button of a level not open yet under the point, or none.</summary>
+    Image? LockedAt(Vector2 point)
+    {
+        for (var t = World.Ui.HitTest(point)?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Image>() is not { } image) continue;
+            int k = allButtons.IndexOf(image);
+            if (k >= 0) return k + 1 > progress || !HasLevel(k + 1) ? image : null;
+        }
+        return null;
+    }
+
+    /// <summary>The message under the map now, or none.</summary>
+    public string? Message => messagePlate is { ActiveSelf: true } && messageTxt is not null ? messageTxt.Value : null;
 
     void ScrollByKeys()
     {

@@ -93,6 +93,17 @@ public static class PlaySceneFlow
         bars.AddComponent(RectTransform.Fill());
         bars.AddComponent(new Image { Sprite = UiSprites.Pause, Color = UiTheme.Sand, RaycastTarget = false });
 
+        var hint = RoundButton(indicators, "hintButton", new Vector2(-122, -22), UiSprites.Bulb);
+        var undo = RoundButton(indicators, "undoButton", new Vector2(-210, -22), UiSprites.Undo);
+        // The pad's buttons for them, shown while the pad was used last.
+        GameObject[] prompts = [PadPrompt(undo.GameObject, "B"), PadPrompt(hint.GameObject, "X"), PadPrompt(pause, "START")];
+
+        var message = new GameObject("message", overlay);
+        message.AddComponent(RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(760, 64), new Vector2(0.5f, 0)));
+        message.AddComponent(new Image { Sprite = UiSprites.Panel, Color = UiTheme.Stone, RaycastTarget = false });
+        var messageText = Label(message, "messageTxt", RectTransform.Fill(), 28, TextAlignment.MiddleCenter);
+        message.SetActive(false);
+
         var darkening = new GameObject("darkening", overlay);
         darkening.AddComponent(RectTransform.Fill());
         darkening.AddComponent(new Image { Color = Color.Black });
@@ -138,10 +149,18 @@ public static class PlaySceneFlow
             homeButton = home.Button,
             settings = settings.Panel,
             settingsTxt = settingsButton.Label,
-            hud = [plate.GetComponent<RectTransform>()!, challenge.GetComponent<RectTransform>()!, pause.GetComponent<RectTransform>()!],
+            undoButton = undo,
+            padPrompts = prompts,
+            messageTxt = messageText,
+            messagePlate = message,
+            hintButton = hint,
+            hud = [plate.GetComponent<RectTransform>()!, challenge.GetComponent<RectTransform>()!, pause.GetComponent<RectTransform>()!,
+                undo.GetComponent<RectTransform>()!, hint.GetComponent<RectTransform>()!],
         });
         overlay.AddComponent(new PanelFade { group = panelGroup });
         pauseButton.OnClick.AddListener(play.HandleUI);
+        undo.OnClick.AddListener(play.Undo);
+        hint.OnClick.AddListener(play.Hint);
         resume.Button.OnClick.AddListener(play.HandleUI);
         restart.Button.OnClick.AddListener(play.Restart);
         home.Button.OnClick.AddListener(play.GoHome);
@@ -185,6 +204,32 @@ public static class PlaySceneFlow
             arrow = arrow,
         });
         button.OnClick.AddListener(tips.Next);
+    }
+
+    /// <summary>A round stone button of the top row with its icon, its corner <paramref name="position"/> from the screen's top right.</summary>
+    static Button RoundButton(GameObject parent, string name, Vector2 position, string icon)
+    {
+        var o = new GameObject(name, parent);
+        o.AddComponent(Corner(new Vector2(1, 1), position, new Vector2(78, 78)));
+        o.AddComponent(new Image { Sprite = UiSprites.Circle, Color = UiTheme.Stone });
+        var button = o.AddComponent<Button>();
+        var look = new GameObject("icon", o);
+        look.AddComponent(RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60)));
+        look.AddComponent(new Image { Sprite = icon, Color = UiTheme.Sand, RaycastTarget = false });
+        return button;
+    }
+
+    /// <summary>A small dark plate under a button's lower edge that names the pad's button for it.</summary>
+    static GameObject PadPrompt(GameObject button, string name)
+    {
+        var o = new GameObject("pad " + name, button);
+        float width = name.Length > 1 ? 70 : 30;
+        o.AddComponent(RectTransform.At(new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(width, 26), new Vector2(0.5f, 1)));
+        o.AddComponent(new Image { Sprite = UiSprites.Rounded, Color = UiTheme.Ink, RaycastTarget = false });
+        var label = Label(o, "label", RectTransform.Fill(), 18, TextAlignment.MiddleCenter);
+        label.Value = name;
+        o.SetActive(false);
+        return o;
     }
 
     static (Button Button, Text Label) PanelButton(GameObject panel, string name, float y)

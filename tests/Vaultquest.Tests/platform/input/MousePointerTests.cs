@@ -26,7 +26,7 @@ public sealed class MousePointerTests
             mouse.IsLeftReleased = released;
             var sample = reader.Read(720);
             input.Feed(sample);
-            input.BeginFrame();
+            input.BeginFrame(1f / 60f);
             seen.Add((sample, input.GetMouseButtonDown(0), input.GetMouseButtonUp(0)));
         }
         return seen;
