@@ -35,7 +35,9 @@ public sealed record ClipLevels(string Name, LoudnessTarget Target, Loudness Lou
         foreach (var row in rows.OrderBy(r => r.Name, StringComparer.Ordinal))
         {
             var l = row.Loudness;
-            text.Append(Invariant($"| {row.Name} | {row.Target.Kind} | {row.Target.Lufs:0} | {row.Reads:0.0} | {l.Integrated:0.0} | {l.MaxShortTerm:0.0} | {l.TruePeak:0.0} | {row.Seconds:0.00} |\n"));
+            // A loop shorter than 3 s has no short-term reading of its own.
+            string loudest = l.MaxShortTerm > Loudness.Silent ? Invariant($"{l.MaxShortTerm:0.0}") : "–";
+            text.Append(Invariant($"| {row.Name} | {row.Target.Kind} | {row.Target.Lufs:0} | {row.Reads:0.0} | {l.Integrated:0.0} | {loudest} | {l.TruePeak:0.0} | {row.Seconds:0.00} |\n"));
         }
         return text.ToString();
     }

@@ -24,6 +24,12 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Under full scale by this much, so the converters after it have room.</summary>
     const float CeilingDecibels = -1.5f;
 
+    /// <summary>
+    /// Raylib mixes a centred voice into each side at 0.6875 (its pan law, −3.25 dB); every voice is raised by as
+    /// much, so that a clip is heard at the loudness it was made to.
+    /// </summary>
+    const float PanLaw = 1 / 0.6875f;
+
     /// <summary>The limiter on the mixed output; it runs on the device's own thread.</summary>
     static MasterLimiter? master;
 
@@ -88,14 +94,14 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             StopMusicStream(voice.Music);
             voice.Music.Looping = source.Loop;
-            SetMusicVolume(voice.Music, system.GainOf(source));
+            SetMusicVolume(voice.Music, system.GainOf(source) * PanLaw);
             SetMusicPitch(voice.Music, source.Pitch);
             PlayMusicStream(voice.Music);
         }
         else
         {
             StopSound(voice.Sound);
-            SetSoundVolume(voice.Sound, system.GainOf(source));
+            SetSoundVolume(voice.Sound, system.GainOf(source) * PanLaw);
             SetSoundPitch(voice.Sound, source.Pitch);
             PlaySound(voice.Sound);
         }
@@ -105,7 +111,7 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!decoded.TryGetValue(clip, out var sound) && !TryDecode(clip, out sound)) return;
         var shot = LoadSoundAlias(sound);
-        SetSoundVolume(shot, system.GainOf(source) * volumeScale);
+        SetSoundVolume(shot, system.GainOf(source) * volumeScale * PanLaw);
         SetSoundPitch(shot, source.Pitch);
         PlaySound(shot);
         oneShots.Add(shot);
@@ -129,7 +135,7 @@ sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         foreach (var (source, voice) in voices)
         {
             if (!source.IsPlaying) continue;
-            float gain = system.GainOf(source);
+            float gain = system.GainOf(source) * PanLaw;
             if (voice.Streamed)
             {
                 SetMusicVolume(voice.Music, gain);

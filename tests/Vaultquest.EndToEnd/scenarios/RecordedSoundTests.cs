@@ -90,8 +90,8 @@ public sealed class RecordedSoundTests
         var heard = recording.Stop("level-11-ambience");
 
         Assert.False(heard.DigitalSilence, heard.ToString());
-        // The temple of insight's bed at half volume, with its drops.
-        Assert.InRange(heard.Integrated, -38, -28);
+        // The temple of insight's bed (-26 LUFS) at half volume, with its drops.
+        Assert.InRange(heard.Integrated, -35, -26);
     }
 
     /// <summary>

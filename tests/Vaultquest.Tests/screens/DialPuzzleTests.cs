@@ -72,6 +72,16 @@ public sealed class DialPuzzleTests : FrontEndTest
     }
 
     [Fact]
+    public void Escape_leaves_it_for_the_menu()
+    {
+        Open();
+        Game.Input.FeedKeyDown(Key.Escape);
+        Host.RunFrames(1);
+        Assert.False(Dial.canInteract);
+        WaitForScene(SceneNames.Menu, 2);
+    }
+
+    [Fact]
     public void Lining_the_rings_up_solves_it_stops_the_input_and_collecting_returns_to_the_menu()
     {
         Open();

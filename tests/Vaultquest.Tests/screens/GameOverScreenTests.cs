@@ -108,6 +108,20 @@ public sealed class GameOverScreenTests : GameStateTest
         Assert.True(ButtonNamed("replay").Interactable);
     }
 
+    /// <summary>The buttons come with the keyboard's focus on next, or on home where there is no next yet: Enter goes on.</summary>
+    [Theory]
+    [InlineData(true, "next")]
+    [InlineData(false, "home")]
+    public void The_buttons_come_with_the_focus_on_next_or_home(bool nextThere, string focused)
+    {
+        Show(5, moves: 2, before: nextThere ? null : () => LevelLibrary.CreateCatalogue(World, [Tiny(5)]));
+        WaitForTheButtons();
+        Assert.Equal(focused, World.Ui.ShownFocus?.GameObject.Name);
+        World.Input.FeedKeyDown(Key.Enter);
+        host.RunFrames(1);
+        Assert.Equal((focused, true), (World.Ui.LastClick?.Button, World.Ui.LastClick?.ByKeyboard == true));
+    }
+
     [Fact]
     public void Next_waits_for_a_next_level_that_is_not_in_the_catalogue()
     {

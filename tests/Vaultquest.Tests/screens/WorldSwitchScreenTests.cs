@@ -176,6 +176,17 @@ public sealed class WorldSwitchScreenTests : GameStateTest
     }
 
     [Fact]
+    public void Once_taps_count_Enter_goes_on_as_a_tap_does()
+    {
+        Show(48, Temple1Times(), []);
+        host.RunSeconds(6.2f);
+        Assert.Same(Screen.continueButton, World.Ui.Focused);
+        World.Input.FeedKeyDown(Key.Enter);
+        host.RunFrames(1);
+        Assert.True(Screen.hasPressed);
+    }
+
+    [Fact]
     public void After_the_last_temple_the_tap_leads_to_the_credits_with_their_music()
     {
         Show(96, Temple1Times(), []);
